@@ -1,0 +1,147 @@
+using Tessel.Engine.Input;
+
+namespace Tessel.Engine;
+
+/// <summary>
+/// The frame loop. Once per rendered frame: input; as many fixed steps as the scaled game time
+/// needs (behaviours' fixed steps, the physics step, then its contact and trigger reports);
+/// per-frame updates and coroutines; late updates; removals due at the end of the frame; a
+/// requested scene load; drawing. One engine runs per thread.
+/// </summary>
+public sealed class Engine
+{
+    [ThreadStatic] private static Engine? current;
+
+    private const int RandomSeed = 20261223;
+    private bool quitRequested;
+
+    public Engine(IBackend backend)
+    {
+        Backend = backend;
+        Clock = new Clock();
+        Builds = new Builds();
+        Removals = new Removals(Clock);
+        Input = new InputState();
+        current = this;
+        Scenes = new SceneSet(this);
+        Random = new Random(RandomSeed);
+    }
+
+    /// <summary>The engine running on this thread.</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("no engine is running on this thread");
+
+    public static bool IsRunning => current != null;
+
+    public IBackend Backend { get; }
+    public Clock Clock { get; }
+    public SceneSet Scenes { get; }
+    public InputState Input { get; }
+    public Builds Builds { get; }
+    internal Removals Removals { get; }
+    internal Random Random { get; private set; }
+
+    /// <summary>Called between input and the fixed steps with the frame's input (pointer presses on objects).</summary>
+    public event Action<Engine>? InputReady;
+
+    /// <summary>Runs frames until the window closes, the game quits or <paramref name="maxFrames"/> have been drawn.</summary>
+    public int Run(string firstScene, int? maxFrames = null)
+    {
+        current = this;
+        Backend.Open(this);
+        try
+        {
+            Scenes.LoadNow(firstScene);
+            var frames = 0;
+            while (!quitRequested && !Backend.CloseRequested && (maxFrames == null || frames < maxFrames))
+            {
+                Frame();
+                frames++;
+            }
+            return frames;
+        }
+        finally
+        {
+            Backend.Close();
+        }
+    }
+
+    /// <summary>Ends the run after the current frame.</summary>
+    public void Quit() => quitRequested = true;
+
+    public bool QuitRequested => quitRequested;
+
+    /// <summary>One whole frame of the loop.</summary>
+    public void Frame()
+    {
+        current = this;
+        Input.BeginFrame();
+        var frameTime = Backend.BeginFrame(Input);
+        Clock.BeginFrame(frameTime);
+        InputReady?.Invoke(this);
+
+        RunStarts();
+        while (Clock.TakeFixedStep()) FixedStep();
+
+        RunStarts();
+        foreach (var scene in Scenes.Open) scene.updates.Run();
+        foreach (var scene in Scenes.Open) RunCoroutines(scene);
+        foreach (var scene in Scenes.Open) scene.lateUpdates.Run();
+
+        Removals.RunDue();
+        Scenes.RunRequestedLoad();
+        foreach (var scene in Scenes.Open) scene.Compact();
+
+        Backend.Render(this);
+    }
+
+    internal void ReseedRandom() => Random = new Random(RandomSeed);
+
+    private void FixedStep()
+    {
+        Clock.InFixedStep = true;
+        try
+        {
+            foreach (var scene in Scenes.Open) scene.fixedUpdates.Run();
+            foreach (var scene in Scenes.Open)
+            {
+                if (!scene.HasPhysics) continue;
+                scene.Physics.Step(Clock.FixedStep);
+                scene.Physics.DispatchReports();
+            }
+        }
+        finally
+        {
+            Clock.InFixedStep = false;
+        }
+        RunStarts();
+    }
+
+    private void RunStarts()
+    {
+        foreach (var scene in Scenes.Open)
+        {
+            var pending = scene.pendingStarts;
+            // Starting may create more behaviours; they start in this same pass.
+            for (var i = 0; i < pending.Count; i++)
+            {
+                var b = pending[i];
+                if (b.IsDestroyed || b.started) continue;
+                if (!b.live) continue;
+                b.started = true;
+                ErrorTrap.Run(b, "Start", b.Start);
+            }
+            pending.RemoveAll(b => b.started || b.IsDestroyed);
+        }
+    }
+
+    private void RunCoroutines(Scene scene)
+    {
+        var list = scene.coroutines;
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c.Ready(Clock)) c.Advance();
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Tessel.Engine.Platform;
+
+namespace Tessel.Engine;
+
+/// <summary>
+/// Runs game code so that one failing behaviour is logged and the frame goes on, as players expect
+/// of a game. Tests turn <see cref="Rethrow"/> on to see failures directly.
+/// </summary>
+public static class ErrorTrap
+{
+    [ThreadStatic] private static bool rethrow;
+
+    public static bool Rethrow
+    {
+        get => rethrow;
+        set => rethrow = value;
+    }
+
+    public static void Run(Component owner, string hook, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (!rethrow)
+        {
+            Report(owner, hook, e);
+        }
+    }
+
+    public static void Report(Component owner, string hook, Exception e) =>
+        Log.Write($"error in {owner.GetType().Name}.{hook} on {owner.GameObject.Name}: {e}");
+}

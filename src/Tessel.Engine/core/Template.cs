@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Tessel.Engine;
+
+/// <summary>
+/// An object template: a builder function that makes a fresh object tree. A copy is built dormant,
+/// placed, and then brought to life, so its behaviours are created with every field already set.
+/// </summary>
+public sealed class Template
+{
+    private readonly Func<GameObject> build;
+
+    public Template(string name, Func<GameObject> build)
+    {
+        Name = name;
+        this.build = build;
+    }
+
+    public string Name { get; }
+
+    public GameObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var builds = Engine.Current.Builds;
+        builds.Begin();
+        try
+        {
+            var go = build();
+            if (parent != null) go.Transform.SetParent(parent, false);
+            go.Transform.SetPositionAndRotation(position, rotation);
+            return go;
+        }
+        finally
+        {
+            builds.End();
+        }
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Tessel.Engine.Physics;
+
+/// <summary>Queries of the open scene's physics world, and the layer collision matrix shared by every world.</summary>
+public static class Physics
+{
+    /// <summary>Every layer.</summary>
+    public const int AllLayers = LayerMatrix.AllLayers;
+
+    /// <summary>Which layers collide; shared by every world of the process.</summary>
+    public static LayerMatrix Layers { get; } = new();
+
+    private static PhysicsWorld World => Engine.Current.Scenes.Active.Physics;
+
+    /// <summary>The nearest solid collider along a ray in the play plane; a ray starting inside a collider does not meet it.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        World.Queries.Raycast(origin, direction, maxDistance, layerMask, out hit);
+
+    /// <summary>Colliders (triggers included) that reach into a sphere, in the engine's order.</summary>
+    public static List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers) =>
+        World.Queries.OverlapSphere(center, radius, layerMask);
+
+    /// <summary>Colliders (triggers included) under a point of the play plane.</summary>
+    public static List<Collider> OverlapPoint(Vector2 point, int layerMask = AllLayers) =>
+        World.Queries.OverlapPoint(point, layerMask);
+
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) =>
+        Layers.SetCollision(layerA, layerB, !ignore);
+}

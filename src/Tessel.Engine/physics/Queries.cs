@@ -1,0 +1,97 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using static Tessel.Engine.Physics.PlaneMath;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector3 = System.Numerics.Vector3;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Tessel.Engine.Physics;
+
+/// <summary>
+/// Ray casts and overlap tests against one world. Rays pass through trigger volumes and do not
+/// meet a collider they start inside; overlaps report triggers too.
+/// </summary>
+internal sealed class Queries
+{
+    /// <summary>How far a ray of unlimited length reaches: well beyond any level.</summary>
+    public const float UnlimitedLength = 10000f;
+
+    private readonly World world;
+    private readonly CircleShape probe = new(1f, 1f);
+
+    public Queries(World world) => this.world = world;
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        var dir = new Vector2(direction.X, direction.Y);
+        var length = dir.Length();
+        if (length < 1e-12f) return false;
+        dir /= length;
+        var reach = float.IsFinite(maxDistance) ? maxDistance : UnlimitedLength;
+        if (!(reach > 0f)) return false;
+        var start = ToPlane(origin);
+        var end = start + new AVector2(dir.X, dir.Y) * reach;
+
+        Fixture? best = null;
+        var bestFraction = float.MaxValue;
+        AVector2 bestPoint = default, bestNormal = default;
+        world.RayCast((fixture, point, normal, fraction) =>
+        {
+            if (fixture.IsSensor || fixture.Tag is not Collider c || !Accepts(c, layerMask)) return -1f;
+            if (fraction < bestFraction)
+            {
+                best = fixture;
+                bestFraction = fraction;
+                bestPoint = point;
+                bestNormal = normal;
+            }
+            return fraction;
+        }, start, end);
+
+        if (best == null) return false;
+        hit = new RaycastHit((Collider)best.Tag, ToSpace(bestPoint, origin.Z), ToSpace(bestNormal), bestFraction * reach);
+        return true;
+    }
+
+    public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask)
+    {
+        var found = new List<Collider>();
+        if (!(radius > 0f)) return found;
+        var c2 = ToPlane(center);
+        probe.Radius = radius;
+        var probeTransform = new nkast.Aether.Physics2D.Common.Transform(c2, 0f);
+        var box = new AABB(c2 - new AVector2(radius, radius), c2 + new AVector2(radius, radius));
+        world.QueryAABB(fixture =>
+        {
+            if (fixture.Tag is not Collider c || !Accepts(c, layerMask) || found.Contains(c)) return true;
+            fixture.Body.GetTransform(out var bodyTransform);
+            for (var child = 0; child < fixture.Shape.ChildCount; child++)
+            {
+                if (!nkast.Aether.Physics2D.Collision.Collision.TestOverlap(probe, 0, fixture.Shape, child, ref probeTransform, ref bodyTransform)) continue;
+                found.Add(c);
+                break;
+            }
+            return true;
+        }, ref box);
+        return found;
+    }
+
+    public List<Collider> OverlapPoint(Vector2 point, int layerMask)
+    {
+        var found = new List<Collider>();
+        var p = new AVector2(point.X, point.Y);
+        var box = new AABB(p, p);
+        world.QueryAABB(fixture =>
+        {
+            if (fixture.Tag is Collider c && Accepts(c, layerMask) && !found.Contains(c) && fixture.TestPoint(ref p)) found.Add(c);
+            return true;
+        }, ref box);
+        return found;
+    }
+
+    private static bool Accepts(Collider c, int layerMask) => c.IsLive && (layerMask & (1 << c.GameObject.Layer)) != 0;
+}

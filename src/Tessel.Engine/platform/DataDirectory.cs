@@ -1,0 +1,44 @@
+namespace Tessel.Engine.Platform;
+
+/// <summary>
+/// The persistent data directory: $TESSEL_DATA_DIR when set, else $XDG_DATA_HOME/tessel,
+/// else ~/.local/share/tessel. Created on first use.
+/// </summary>
+public static class DataDirectory
+{
+    private static string? root;
+
+    public static string Root
+    {
+        get
+        {
+            if (root == null)
+            {
+                root = Resolve();
+                Directory.CreateDirectory(root);
+            }
+            return root;
+        }
+    }
+
+    /// <summary>The full path of a file directly inside the data directory.</summary>
+    public static string PathOf(string fileName) => Path.Combine(Root, fileName);
+
+    /// <summary>Points the game at another folder (tests and tools); the log file follows.</summary>
+    public static void UseFolder(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        root = Path.GetFullPath(folder);
+        Log.CloseFile();
+    }
+
+    private static string Resolve()
+    {
+        var own = Environment.GetEnvironmentVariable("TESSEL_DATA_DIR");
+        if (!string.IsNullOrEmpty(own)) return Path.GetFullPath(own);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "tessel");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "tessel");
+    }
+}
