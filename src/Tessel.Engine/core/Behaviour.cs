@@ -39,6 +39,7 @@ public abstract class Behaviour : Component
             coroutine.Stop();
             return coroutine;
         }
+        coroutines.RemoveAll(c => c.IsDone);
         coroutines.Add(coroutine);
         GameObject.Scene.coroutines.Add(coroutine);
         coroutine.Advance();

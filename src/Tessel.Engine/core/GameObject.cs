@@ -187,8 +187,11 @@ public sealed class GameObject
     {
         var wasRoot = Transform.Parent == null;
         if (wasRoot) Scene.RemoveRoot(this);
+        var from = Scene;
         Scene = scene;
         if (wasRoot) scene.AddRoot(this);
+        foreach (var c in components)
+            if (c is Behaviour b) from.Transfer(b, scene);
         foreach (var child in Transform.Children) child.GameObject.MoveToScene(scene);
     }
 

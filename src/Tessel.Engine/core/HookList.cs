@@ -27,6 +27,8 @@ internal sealed class HookList
         if (Overrides(b.GetType(), kind)) items.Add(b);
     }
 
+    public void Remove(Behaviour b) => items.Remove(b);
+
     public void Compact() => items.RemoveAll(b => b.IsDestroyed);
 
     public void Run()

@@ -76,6 +76,22 @@ public sealed class Scene
         if (!b.started) pendingStarts.Add(b);
     }
 
+    /// <summary>Moves a behaviour's place in the hook lists and its coroutines to another scene.</summary>
+    internal void Transfer(Behaviour b, Scene to)
+    {
+        if (b.listed)
+        {
+            updates.Remove(b);
+            lateUpdates.Remove(b);
+            fixedUpdates.Remove(b);
+            pendingStarts.Remove(b);
+            b.listed = false;
+            if (b.live) to.AddLive(b);
+        }
+        foreach (var c in b.coroutines)
+            if (coroutines.Remove(c)) to.coroutines.Add(c);
+    }
+
     /// <summary>Removes everything: objects, coroutines and the physics world.</summary>
     internal void Unload()
     {

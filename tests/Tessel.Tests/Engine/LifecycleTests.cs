@@ -1,0 +1,187 @@
+using Tessel.Engine;
+
+namespace Tessel.Tests.Engine;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        public string Label = "";
+        private void Note(string what) => Calls.Add(Label + what);
+        protected internal override void Awake() => Note("awake");
+        protected internal override void OnEnable() => Note("enable");
+        protected internal override void Start() => Note("start");
+        protected internal override void FixedUpdate() => Note("fixed");
+        protected internal override void Update() => Note("update");
+        protected internal override void LateUpdate() => Note("late");
+        protected internal override void OnDisable() => Note("disable");
+        protected internal override void OnDestroy() => Note("destroy");
+    }
+
+    [Fact]
+    public void HooksRunInFrameOrder()
+    {
+        Recorder? r = null;
+        var h = new EngineHarness(_ => r = new GameObject("a").AddComponent<Recorder>());
+        // Built with the scene: created when the build ends.
+        Assert.Equal(["awake", "enable"], r!.Calls);
+        r.Calls.Clear();
+        // 1/60 s frames: the first frame owes no fixed step yet, the second owes one.
+        h.Frames(2);
+        Assert.Equal(["start", "update", "late", "fixed", "update", "late"], r.Calls);
+    }
+
+    [Fact]
+    public void ObjectCreatedInactiveIsCreatedAndStartedOnlyWhenActivated()
+    {
+        var h = new EngineHarness(_ => { });
+        var go = new GameObject("sleeper");
+        go.SetActive(false);
+        var r = go.AddComponent<Recorder>();
+        h.Frames(3);
+        Assert.Empty(r.Calls);
+
+        go.SetActive(true);
+        Assert.Equal(["awake", "enable"], r.Calls);
+        h.Frames(1);
+        Assert.Equal("start", r.Calls[2]);
+
+        go.SetActive(false);
+        go.SetActive(true);
+        h.Frames(1);
+        Assert.Single(r.Calls, c => c == "awake");
+        Assert.Single(r.Calls, c => c == "start");
+    }
+
+    [Fact]
+    public void TemplateCopyIsCreatedWithItsFieldsSet()
+    {
+        var h = new EngineHarness(_ => { });
+        string? seenAtAwake = null;
+        var template = new Template("box", () =>
+        {
+            var go = new GameObject("box");
+            var r = go.AddComponent<Recorder>();
+            r.Label = "set-by-builder:";
+            return go;
+        });
+        var copy = template.Instantiate(new System.Numerics.Vector3(1, 2, 3), System.Numerics.Quaternion.Identity);
+        seenAtAwake = copy.GetComponent<Recorder>()!.Calls[0];
+        Assert.Equal("set-by-builder:awake", seenAtAwake);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), copy.Transform.Position);
+    }
+
+    [Fact]
+    public void RemovalWaitsForTheEndOfTheFrame()
+    {
+        GameObject? victim = null;
+        var h = new EngineHarness(_ => victim = new GameObject("victim"));
+        var seenLate = new List<bool>();
+        var killer = new GameObject("killer");
+        killer.AddComponent<Probe>().OnUpdate = () => GameObject.Destroy(victim!);
+        killer.GetComponent<Probe>()!.OnLate = () => seenLate.Add(GameObject.Find("victim") != null);
+        h.Frames(1);
+        Assert.Equal([true], seenLate);
+        Assert.True(victim!.IsDestroyed);
+        Assert.Null(GameObject.Find("victim"));
+    }
+
+    [Fact]
+    public void DelayedRemovalCountsGameTime()
+    {
+        GameObject? victim = null;
+        var h = new EngineHarness(_ => victim = new GameObject("victim"));
+        GameObject.Destroy(victim!, 0.5f);
+        Time.TimeScale = 0f;
+        h.RunFor(2f);
+        Assert.False(victim!.IsDestroyed);
+        Time.TimeScale = 1f;
+        h.RunFor(0.4f);
+        Assert.False(victim.IsDestroyed);
+        h.RunFor(0.15f);
+        Assert.True(victim.IsDestroyed);
+    }
+
+    [Fact]
+    public void ImmediateRemovalTakesChildrenAndCallsDestroy()
+    {
+        Recorder? child = null;
+        GameObject? parent = null;
+        var h = new EngineHarness(_ =>
+        {
+            parent = new GameObject("parent");
+            child = new GameObject("child", parent.Transform).AddComponent<Recorder>();
+        });
+        GameObject.DestroyImmediate(parent!);
+        Assert.True(child!.GameObject.IsDestroyed);
+        Assert.Equal(["awake", "enable", "disable", "destroy"], child.Calls);
+        Assert.Empty(GameObject.FindAllActive());
+    }
+
+    [Fact]
+    public void FindListsActiveObjectsInSceneOrder()
+    {
+        var h = new EngineHarness(_ =>
+        {
+            var a = new GameObject("a");
+            new GameObject("a1", a.Transform);
+            new GameObject("hidden", a.Transform).SetActive(false);
+            new GameObject("b");
+        });
+        Assert.Equal(["a", "a1", "b"], GameObject.FindAllActive().Select(g => g.Name));
+        Assert.Null(GameObject.Find("hidden"));
+        Assert.Equal("b", GameObject.Find("b")!.Name);
+    }
+
+    [Fact]
+    public void KeptObjectsSurviveASceneLoadAndOthersGo()
+    {
+        Recorder? kept = null;
+        var sceneObjects = new List<GameObject>();
+        var h = new EngineHarness(_ =>
+        {
+            var store = new GameObject("store");
+            kept = store.AddComponent<Recorder>();
+            sceneObjects.Add(new GameObject("level-thing"));
+        }, "First");
+        h.Engine.Scenes.Register("Second", _ => new GameObject("second-thing"));
+        var ran = 0;
+        kept!.StartCoroutine(Count(() => ran++));
+        h.Frames(1);
+        // Kept after it has started, with a coroutine running: both move with it.
+        GameObject.DontDestroyOnLoad(kept.GameObject);
+        Assert.True(h.Engine.Scenes.Load("Second"));
+        Assert.False(h.Engine.Scenes.Load("Nowhere"));
+        h.Frames(1);
+        Assert.Equal("Second", h.Engine.Scenes.Active.Name);
+        Assert.True(sceneObjects[0].IsDestroyed);
+        Assert.False(kept.GameObject.IsDestroyed);
+        Assert.NotNull(GameObject.Find("store"));
+        Assert.NotNull(GameObject.Find("second-thing"));
+        var before = ran;
+        h.Frames(3);
+        Assert.True(ran > before, "a kept object's coroutine goes on across the load");
+        Assert.Contains("update", kept.Calls);
+    }
+
+    private static System.Collections.IEnumerator Count(Action tick)
+    {
+        while (true)
+        {
+            tick();
+            yield return null;
+        }
+    }
+}
+
+/// <summary>A behaviour whose hooks run whatever the test hands it.</summary>
+internal sealed class Probe : Behaviour
+{
+    public Action? OnUpdate;
+    public Action? OnLate;
+    public Action? OnFixed;
+    protected internal override void Update() => OnUpdate?.Invoke();
+    protected internal override void LateUpdate() => OnLate?.Invoke();
+    protected internal override void FixedUpdate() => OnFixed?.Invoke();
+}
