@@ -1,0 +1,19 @@
+namespace Tessel.Level;
+
+public enum LevelReadOutcome
+{
+    Loaded,
+    /// <summary>No file and no built-in level of that number: the caller builds an empty level.</summary>
+    Missing,
+    /// <summary>A level exists but cannot be read; it has been logged and left as it is.</summary>
+    Unreadable,
+}
+
+/// <summary>What reading a level gave; <see cref="Level"/> is set only when it was loaded.</summary>
+public sealed record LevelReadResult(LevelReadOutcome Outcome, LevelObj? Level)
+{
+    public static readonly LevelReadResult Missing = new(LevelReadOutcome.Missing, null);
+    public static readonly LevelReadResult Unreadable = new(LevelReadOutcome.Unreadable, null);
+
+    public static LevelReadResult Loaded(LevelObj level) => new(LevelReadOutcome.Loaded, level);
+}

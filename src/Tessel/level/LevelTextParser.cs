@@ -1,0 +1,130 @@
+using static Tessel.Level.LevelTextValues;
+
+namespace Tessel.Level;
+
+/// <summary>
+/// Reads the level text that <see cref="LevelTextWriter"/> writes. Indentation, blank lines and
+/// lines starting with '#' do not matter; the order of the lines does.
+/// </summary>
+public sealed class LevelTextParser
+{
+    private readonly List<TextLine> lines = new();
+    private readonly int endLine;
+    private int next;
+
+    private LevelTextParser(string text)
+    {
+        var rawLines = text.Split('\n');
+        // The line after the last one, where a missing line is reported; a final newline ends a line, it starts none.
+        endLine = text.EndsWith('\n') ? rawLines.Length : rawLines.Length + 1;
+        for (var index = 0; index < rawLines.Length; index++)
+        {
+            var line = rawLines[index].Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            var split = line.IndexOfAny([' ', '\t']);
+            var keyword = split < 0 ? line : line[..split];
+            var values = split < 0 ? "" : line[(split + 1)..].Trim();
+            if (keyword == "no")
+            {
+                keyword = "no " + values;
+                values = "";
+            }
+            lines.Add(new TextLine(index + 1, keyword, values));
+        }
+    }
+
+    /// <exception cref="LevelTextException">The text is not a level, with the line at fault.</exception>
+    public static LevelObj Parse(string text) => new LevelTextParser(text).ReadLevel();
+
+    private LevelObj ReadLevel()
+    {
+        var level = new LevelObj
+        {
+            id = ReadText(Expect("level", "\"name\"")),
+            camHolderPos = ReadVector(Expect("camHolderPos", "x y z")),
+            camZoom = ReadFloats(Expect("camZoom", "zoom"), 1)[0],
+        };
+        var objs = new List<ObjData?>();
+        while (next < lines.Count)
+        {
+            var line = lines[next++];
+            objs.Add(line.Keyword switch
+            {
+                "object" => ReadObject(line),
+                "no object" => null,
+                _ => throw new LevelTextException(line.Number, $"expected 'object \"id\"' or 'no object', found '{line.Keyword}'"),
+            });
+        }
+        level.objs = objs.ToArray();
+        return level;
+    }
+
+    private ObjData ReadObject(TextLine objectLine)
+    {
+        var obj = new ObjData
+        {
+            id = ReadText(objectLine),
+            active = ReadBoolean(Expect("active", "true|false")),
+            scale = ReadVector(Expect("scale", "x y z")),
+            pos = ReadVector(Expect("pos", "x y z")),
+            rot = ReadQuaternion(Expect("rot", "x y z w")),
+        };
+        var parts = new List<ContainerObjData?>();
+        while (next < lines.Count && lines[next].Keyword is "part" or "no part")
+        {
+            var line = lines[next++];
+            if (line.Values.Length > 0) throw new LevelTextException(line.Number, $"'{line.Keyword}' takes no values");
+            parts.Add(line.Keyword == "no part" ? null : new ContainerObjData
+            {
+                pos = ReadVector(Expect("pos", "x y z")),
+                rot = ReadQuaternion(Expect("rot", "x y z w")),
+            });
+        }
+        obj.containerObjs = parts.ToArray();
+        return obj;
+    }
+
+    private TextLine Expect(string keyword, string valuesShape)
+    {
+        if (next >= lines.Count) throw new LevelTextException(endLine, $"the text ends where '{keyword} {valuesShape}' was expected");
+        var line = lines[next++];
+        if (line.Keyword != keyword) throw new LevelTextException(line.Number, $"expected '{keyword} {valuesShape}', found '{line.Keyword}'");
+        return line;
+    }
+
+    private static string? ReadText(TextLine line) =>
+        TryParseText(line.Values, out var text) ? text : throw new LevelTextException(line.Number, $"'{line.Keyword}' needs a quoted text or null, found '{line.Values}'");
+
+    private static bool ReadBoolean(TextLine line) => line.Values switch
+    {
+        "true" => true,
+        "false" => false,
+        _ => throw new LevelTextException(line.Number, $"'{line.Keyword}' needs true or false, found '{line.Values}'"),
+    };
+
+    private static SerializableVector3 ReadVector(TextLine line)
+    {
+        var v = ReadFloats(line, 3);
+        return new SerializableVector3(v[0], v[1], v[2]);
+    }
+
+    private static SerializableQuaternion ReadQuaternion(TextLine line)
+    {
+        var q = ReadFloats(line, 4);
+        return new SerializableQuaternion(q[0], q[1], q[2], q[3]);
+    }
+
+    private static float[] ReadFloats(TextLine line, int count)
+    {
+        var tokens = line.Values.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+        if (tokens.Length != count) throw new LevelTextException(line.Number, $"'{line.Keyword}' needs {count} numbers, found {tokens.Length}");
+        var values = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            if (!TryParseFloat(tokens[i], out values[i])) throw new LevelTextException(line.Number, $"'{tokens[i]}' is not a number");
+        }
+        return values;
+    }
+
+    private readonly record struct TextLine(int Number, string Keyword, string Values);
+}

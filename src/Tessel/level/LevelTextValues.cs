@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tessel.Level;
+
+/// <summary>
+/// How single values look in a level text. Floats use the shortest text that reads back to the
+/// same bits ("-0", "1E-45", "0.1"); a NaN other than the usual one is written as its bits (0x7FC00001).
+/// Texts are quoted, with \" \\ and \uXXXX escapes; a missing text is null.
+/// </summary>
+internal static class LevelTextValues
+{
+    private static readonly int UsualNaNBits = BitConverter.SingleToInt32Bits(float.NaN);
+
+    public static string Float(float value)
+    {
+        if (float.IsNaN(value) && BitConverter.SingleToInt32Bits(value) != UsualNaNBits)
+            return "0x" + BitConverter.SingleToUInt32Bits(value).ToString("X8", CultureInfo.InvariantCulture);
+        return value.ToString("R", CultureInfo.InvariantCulture);
+    }
+
+    public static bool TryParseFloat(string token, out float value)
+    {
+        if (token.StartsWith("0x", StringComparison.Ordinal))
+        {
+            var parsed = uint.TryParse(token.AsSpan(2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var bits);
+            value = BitConverter.UInt32BitsToSingle(bits);
+            return parsed && token.Length == 10;
+        }
+        return float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+    }
+
+    public static string Boolean(bool value) => value ? "true" : "false";
+
+    public static string Text(string? value)
+    {
+        if (value == null) return "null";
+        var quoted = new StringBuilder("\"");
+        foreach (var c in value)
+        {
+            if (c is '"' or '\\') quoted.Append('\\').Append(c);
+            else if (char.IsControl(c)) quoted.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+            else quoted.Append(c);
+        }
+        return quoted.Append('"').ToString();
+    }
+
+    /// <summary>Reads a whole quoted text (or null); returns false when it is not one.</summary>
+    public static bool TryParseText(string token, out string? value)
+    {
+        value = null;
+        if (token == "null") return true;
+        if (token.Length < 2 || token[0] != '"' || token[^1] != '"') return false;
+        var text = new StringBuilder();
+        for (var i = 1; i < token.Length - 1; i++)
+        {
+            var c = token[i];
+            if (c == '"') return false;
+            if (c != '\\')
+            {
+                text.Append(c);
+                continue;
+            }
+            if (++i >= token.Length - 1) return false;
+            switch (token[i])
+            {
+                case '"' or '\\':
+                    text.Append(token[i]);
+                    break;
+                case 'u' when i + 4 < token.Length - 1
+                    && ushort.TryParse(token.AsSpan(i + 1, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var code):
+                    text.Append((char)code);
+                    i += 4;
+                    break;
+                default:
+                    return false;
+            }
+        }
+        value = text.ToString();
+        return true;
+    }
+}
