@@ -7,12 +7,17 @@ public sealed class LaunchOptions
         usage: tessel [options]
           --headless         run without a window, as fast as the CPU allows
           --frames N         end the run after N rendered frames
+          --dev              turn the developer keys on for this run
+        tools:
+          tessel level-to-text IN.bytes OUT.level
+          tessel text-to-level IN.level OUT.bytes
           --help             show this text
         """;
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public bool Help { get; private set; }
+    public bool Dev { get; private set; }
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {
@@ -32,6 +37,9 @@ public sealed class LaunchOptions
                         return false;
                     }
                     options.Frames = n;
+                    break;
+                case "--dev":
+                    options.Dev = true;
                     break;
                 case "--help" or "-h":
                     options.Help = true;

@@ -34,7 +34,8 @@ public abstract class Behaviour : Component
     public Coroutine StartCoroutine(IEnumerator routine)
     {
         var coroutine = new Coroutine(this, routine);
-        if (IsDestroyed || !live)
+        // As players' engines do: a disabled behaviour may run coroutines, an inactive object may not.
+        if (IsDestroyed || GameObject.dormant || !GameObject.ActiveInHierarchy)
         {
             coroutine.Stop();
             return coroutine;
@@ -87,7 +88,7 @@ public abstract class Behaviour : Component
 
     internal override void EngineDisable()
     {
-        StopAllCoroutines();
+        if (!GameObject.ActiveInHierarchy) StopAllCoroutines();
         OnDisable();
     }
 

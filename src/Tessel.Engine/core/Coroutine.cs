@@ -13,7 +13,7 @@ public sealed class WaitForSeconds
 /// A running iterator owned by a behaviour. It may yield null (the next frame), a
 /// <see cref="WaitForSeconds"/>, a <see cref="Task"/> (until it has finished), another iterator
 /// (run to its end first) or another <see cref="Coroutine"/> (until it is done).
-/// It ends with its owner, when the owner stops being live, or when its scene is left.
+/// It ends with its owner, when the owner's object is deactivated, or when its scene is left.
 /// </summary>
 public sealed class Coroutine
 {

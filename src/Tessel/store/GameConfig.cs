@@ -1,0 +1,109 @@
+using System.Globalization;
+using Tessel.Engine.Platform;
+
+namespace Tessel.Store;
+
+/// <summary>
+/// The settings that are not the player's: the report endpoint, the help page, the developer keys
+/// and the spinner drag style. They live in "tessel.conf" in the data directory, written with
+/// commented defaults on the first run; environment variables override the file.
+/// </summary>
+public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, bool MouseSpin)
+{
+    public const string FileName = "tessel.conf";
+    public const string DefaultHelpUrl = "https://tessel.game/help";
+
+    public static readonly GameConfig Defaults = new("", DefaultHelpUrl, false, false);
+
+    private static readonly (string key, string env, string comment)[] Keys =
+    [
+        ("report_url", "TESSEL_REPORT_URL", "Base address of the usage report service (https; empty: reports are off)."),
+        ("help_url", "TESSEL_HELP_URL", "Page the settings panel's help button opens."),
+        ("dev_mode", "TESSEL_DEV_MODE", "true turns on the developer keys of the game scene (also: --dev for one run)."),
+        ("mouse_spin", "TESSEL_MOUSE_SPIN", "true makes spinners follow the mouse drag at one fixed rate."),
+    ];
+
+    /// <summary>Reads the file (writing it first when missing), then applies the environment.</summary>
+    public static GameConfig Load()
+    {
+        var path = DataDirectory.PathOf(FileName);
+        var values = new Dictionary<string, string>();
+        try
+        {
+            if (!File.Exists(path)) AtomicFile.WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(DefaultFileText()));
+            ReadLines(File.ReadAllLines(path), values);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"config file {path} cannot be read, using the defaults: {e.Message}");
+        }
+        foreach (var (key, env, _) in Keys)
+        {
+            var value = Environment.GetEnvironmentVariable(env);
+            if (value != null) values[key] = value.Trim();
+        }
+        return FromValues(values);
+    }
+
+    public static string DefaultFileText()
+    {
+        var lines = new List<string> { "# Tessel configuration: key = value; lines starting with # are comments.", "" };
+        foreach (var (key, env, comment) in Keys)
+        {
+            lines.Add($"# {comment} Environment: {env}.");
+            lines.Add($"# {key} = {DefaultText(key)}");
+            lines.Add("");
+        }
+        return string.Join('\n', lines);
+    }
+
+    /// <summary>Parses key = value lines; a malformed line is logged and passed over.</summary>
+    internal static void ReadLines(IEnumerable<string> lines, Dictionary<string, string> values)
+    {
+        var number = 0;
+        foreach (var raw in lines)
+        {
+            number++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var equals = line.IndexOf('=');
+            var key = equals > 0 ? line[..equals].Trim() : "";
+            if (equals <= 0 || !Keys.Any(k => k.key == key))
+            {
+                Log.Write($"{FileName} line {number} is not a known 'key = value' line and is ignored: {raw}");
+                continue;
+            }
+            values[key] = line[(equals + 1)..].Trim();
+        }
+    }
+
+    internal static GameConfig FromValues(IReadOnlyDictionary<string, string> values) => new(
+        Text(values, "report_url", Defaults.ReportUrl),
+        Text(values, "help_url", Defaults.HelpUrl),
+        Flag(values, "dev_mode", Defaults.DevMode),
+        Flag(values, "mouse_spin", Defaults.MouseSpin));
+
+    private static string Text(IReadOnlyDictionary<string, string> values, string key, string fallback) =>
+        values.TryGetValue(key, out var v) ? v : fallback;
+
+    private static bool Flag(IReadOnlyDictionary<string, string> values, string key, bool fallback)
+    {
+        if (!values.TryGetValue(key, out var v)) return fallback;
+        switch (v.ToLower(CultureInfo.InvariantCulture))
+        {
+            case "true" or "yes" or "on" or "1": return true;
+            case "false" or "no" or "off" or "0": return false;
+            default:
+                Log.Write($"{key} = {v} is not true or false; using {fallback.ToString().ToLowerInvariant()}");
+                return fallback;
+        }
+    }
+
+    private static string DefaultText(string key) => key switch
+    {
+        "report_url" => Defaults.ReportUrl,
+        "help_url" => Defaults.HelpUrl,
+        "dev_mode" => "false",
+        _ => "false",
+    };
+}

@@ -1,0 +1,75 @@
+namespace Tessel.Tests.Store;
+
+using Tessel.Engine;
+using Tessel.Engine.Platform;
+using Tessel.Store;
+using Tessel.Tests.Engine;
+
+[Collection("DataDirectory")]
+public class UsageReportTests
+{
+    private static void RunUntil(EngineHarness h, Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!done() && DateTime.UtcNow < deadline)
+        {
+            h.Frames(1);
+            Thread.Sleep(5);
+        }
+    }
+
+    [Fact]
+    public void StartupAndLevelStartReportsPostTheirFormsInOrder()
+    {
+        var f = new StoreFixture();
+        using var endpoint = new ReportListener();
+        var h = f.StartWithStore(endpoint.Address);
+        RunUntil(h, () => endpoint.Received.Count == 1);
+        var id = DeviceId.Get();
+        var startup = Assert.Single(endpoint.Received);
+        Assert.Equal(("POST", "/RA"), (startup.method, startup.path));
+        Assert.StartsWith("application/x-www-form-urlencoded", startup.contentType);
+        Assert.Equal($"function=Analytics&game=TESSEL&os=&deviceId={id}", startup.body);
+
+        Storage.sD!.StartCoroutine(Storage.sD.RAEvent("START", 12));
+        RunUntil(h, () => Log.Captured().Contains("OK"));
+        Assert.Equal($"function=Event&game=TESSEL&os=&deviceId={id}&event=START&value=12", endpoint.Received[1].body);
+        Assert.Contains("OK", Log.Captured());
+    }
+
+    [Fact]
+    public void FieldValuesArePercentEncoded()
+    {
+        var fields = UsageReports.EventFields(PlatformKind.Android, "a b&c=d", "FINISH", 10);
+        var body = new FormUrlEncodedContent(fields).ReadAsStringAsync().Result;
+        Assert.Equal("function=Event&game=TESSEL&os=ANDROID&deviceId=a+b%26c%3Dd&event=FINISH&value=10", body);
+    }
+
+    [Fact]
+    public void AnUnreachableEndpointLeavesTheGameUnaffected()
+    {
+        var f = new StoreFixture();
+        var h = f.StartWithStore($"http://127.0.0.1:{ReportListener.FreePort()}");
+        var reported = Storage.sD!.StartCoroutine(Storage.sD.RAEvent("FINISH", 3));
+        RunUntil(h, () => reported.IsDone);
+        Assert.True(reported.IsDone);
+        h.Frames(5);
+        Assert.DoesNotContain(Log.Captured(), l => l.StartsWith("error in"));
+    }
+
+    [Theory]
+    [InlineData("", false, "usage reports are off: no report endpoint is set")]
+    [InlineData("http://reports.example.com", false, "usage reports are off: http endpoints are not accepted, only https")]
+    [InlineData("ftp://127.0.0.1", false, "usage reports are off: ftp endpoints are not accepted, only https")]
+    [InlineData("not an address", false, "usage reports are off: not an address is not an address")]
+    [InlineData("https://reports.example.com/base/", true, null)]
+    [InlineData("http://127.0.0.1:5000", true, null)]
+    public void OnlyHttpsOrLoopbackEndpointsAreUsed(string setting, bool enabled, string? said)
+    {
+        _ = new StoreFixture();
+        var reports = UsageReports.FromSetting(setting);
+        Assert.Equal(enabled, reports.Enabled);
+        if (said != null) Assert.Contains(said, Log.Captured());
+        if (setting.StartsWith("https")) Assert.Equal("https://reports.example.com/base/RA", reports.Address!.AbsoluteUri);
+    }
+}
