@@ -77,6 +77,19 @@ public sealed class Transform
         Position = position;
     }
 
+    /// <summary>Sets the world pose with one change notice, as physics does for every moving body each step.</summary>
+    internal void SetWorldPose(Vector3 position, Quaternion rotation)
+    {
+        if (parent == null)
+        {
+            localPosition = position;
+            localRotation = rotation;
+            Touch();
+            return;
+        }
+        SetPositionAndRotation(position, rotation);
+    }
+
     public Vector3 TransformPoint(Vector3 local) =>
         Position + Vector3.Transform(LossyScale * local, Rotation);
 

@@ -32,17 +32,24 @@ internal sealed class ContactReports
     private readonly Dictionary<Contact, Report> awaitingSolve = new();
     private readonly List<Report> queue = new();
 
+    private readonly ContactManager manager;
+
     public ContactReports(World world)
     {
-        world.ContactManager.BeginContact = OnBegin;
-        world.ContactManager.EndContact = OnEnd;
-        world.ContactManager.PostSolve = OnPostSolve;
+        manager = world.ContactManager;
+        manager.BeginContact = OnBegin;
+        manager.EndContact = OnEnd;
     }
 
     public void BeginStep() => awaitingSolve.Clear();
 
     /// <summary>Contacts that were never solved (one side kinematic, say) keep an impulse of 0.</summary>
-    public void EndStep() => awaitingSolve.Clear();
+    public void EndStep()
+    {
+        awaitingSolve.Clear();
+        // Solve reports cost a call per contact per step: they are asked for only while a new contact awaits its first.
+        manager.PostSolve = null;
+    }
 
     public void Dispatch()
     {
@@ -66,6 +73,7 @@ internal sealed class ContactReports
                 report.point = ToSpace(points[0], a.Transform.Position.Z);
                 report.relativeVelocity = ToSpace(VelocityAt(contact.FixtureB.Body, points[0]) - VelocityAt(contact.FixtureA.Body, points[0]));
                 awaitingSolve[contact] = report;
+                manager.PostSolve ??= OnPostSolve;
             }
             queue.Add(report);
         }

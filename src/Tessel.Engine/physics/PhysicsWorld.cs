@@ -238,7 +238,8 @@ public sealed class PhysicsWorld : IDisposable
                 continue;
             }
             var driver = host.Driver;
-            driver.SetPositionAndRotation(ToSpace(body.Position, host.z), AboutZ(body.Rotation) * host.tilt);
+            var turn = AboutZ(body.Rotation);
+            driver.SetWorldPose(ToSpace(body.Position, host.z), host.tilt.IsIdentity ? turn : turn * host.tilt);
             host.syncedStamp = driver.poseStamp;
             foreach (var c in host.Colliders) c.shapeStamp = c.Transform.poseStamp;
         }
