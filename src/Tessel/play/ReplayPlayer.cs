@@ -1,0 +1,59 @@
+using System.Numerics;
+using Tessel.Engine.Input;
+
+namespace Tessel.Play;
+
+/// <summary>
+/// Feeds a recorded solution into the engine's input, frame by frame, through the same path as a
+/// player's mouse and keys. Points of the play plane become screen points through the camera of
+/// the moment, so taps land where the objects are drawn.
+/// </summary>
+public sealed class ReplayPlayer
+{
+    private readonly ReplayScript script;
+    private readonly Func<Vector3, Vector2> worldToScreen;
+    private int stepIndex;
+    private int frameInStep;
+
+    /// <param name="worldToScreen">The screen pixel (bottom-left origin) where a world point is drawn.</param>
+    public ReplayPlayer(ReplayScript script, Func<Vector3, Vector2> worldToScreen)
+    {
+        this.script = script;
+        this.worldToScreen = worldToScreen;
+    }
+
+    public bool Finished => stepIndex >= script.Steps.Count;
+
+    /// <summary>Applies this frame's part of the script to the input.</summary>
+    public void Feed(InputState input)
+    {
+        if (Finished) return;
+        var step = script.Steps[stepIndex];
+        var f = frameInStep++;
+        if (frameInStep >= step.Frames)
+        {
+            stepIndex++;
+            frameInStep = 0;
+        }
+        switch (step)
+        {
+            case TapStep tap:
+                input.MoveMouse(Screen(tap.At));
+                if (f == 0) input.MouseDown(0);
+                else input.MouseUp(0);
+                break;
+            case HoldStep hold:
+                if (f == 0) input.KeyDown(hold.Key);
+                if (f == hold.Count) input.KeyUp(hold.Key);
+                break;
+            case DragStep drag:
+                var t = Math.Clamp(f / (float)drag.Count, 0f, 1f);
+                input.MoveMouse(Screen(Vector2.Lerp(drag.From, drag.To, t)));
+                if (f == 0) input.MouseDown(0);
+                if (f == drag.Count + 1) input.MouseUp(0);
+                break;
+        }
+    }
+
+    private Vector2 Screen(Vector2 world) => worldToScreen(new Vector3(world, 0f));
+}

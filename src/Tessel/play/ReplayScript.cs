@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Tessel.Play;
+
+/// <summary>One timed player action of a recorded solution.</summary>
+public abstract record ReplayStep(int Line)
+{
+    /// <summary>How many frames the step takes.</summary>
+    public abstract int Frames { get; }
+}
+
+/// <summary>Nothing happens for a number of frames.</summary>
+public sealed record WaitStep(int Line, int Count) : ReplayStep(Line)
+{
+    public override int Frames => Count;
+}
+
+/// <summary>A press and release of the primary button over a point of the play plane.</summary>
+public sealed record TapStep(int Line, Vector2 At) : ReplayStep(Line)
+{
+    public override int Frames => 2;
+}
+
+/// <summary>A key held down for a number of frames, then released.</summary>
+public sealed record HoldStep(int Line, string Key, int Count) : ReplayStep(Line)
+{
+    public override int Frames => Count + 1;
+}
+
+/// <summary>The primary button pressed over one point of the play plane, moved to another over a number of frames, and released.</summary>
+public sealed record DragStep(int Line, Vector2 From, Vector2 To, int Count) : ReplayStep(Line)
+{
+    public override int Frames => Count + 2;
+}
+
+/// <summary>
+/// A recorded solution: timed player inputs, one per line, run one after the other. Points are in
+/// world units of the play plane, so a solution replays at any screen size.
+/// <code>
+/// wait 60                  # frames of nothing
+/// tap 2.5 -1               # press and release over (2.5, -1)
+/// hold 1 45                # hold key "1" for 45 frames
+/// drag 2 -1 3 0 30         # press over (2, -1), move to (3, 0) in 30 frames, release
+/// </code>
+/// </summary>
+public sealed class ReplayScript
+{
+    private ReplayScript(IReadOnlyList<ReplayStep> steps) => Steps = steps;
+
+    public IReadOnlyList<ReplayStep> Steps { get; }
+
+    public int TotalFrames => Steps.Sum(s => s.Frames);
+
+    public static ReplayScript Parse(string text)
+    {
+        var steps = new List<ReplayStep>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            steps.Add(ParseStep(i + 1, words));
+        }
+        return new ReplayScript(steps);
+    }
+
+    private static ReplayStep ParseStep(int line, string[] w)
+    {
+        switch (w[0])
+        {
+            case "wait" when w.Length == 2:
+                return new WaitStep(line, Count(line, w[1]));
+            case "tap" when w.Length == 3:
+                return new TapStep(line, new Vector2(Number(line, w[1]), Number(line, w[2])));
+            case "hold" when w.Length == 3:
+                return new HoldStep(line, w[1], Count(line, w[2]));
+            case "drag" when w.Length == 6:
+                return new DragStep(line, new Vector2(Number(line, w[1]), Number(line, w[2])),
+                    new Vector2(Number(line, w[3]), Number(line, w[4])), Count(line, w[5]));
+            default:
+                throw new FormatException($"line {line}: expected 'wait N', 'tap X Y', 'hold KEY N' or 'drag X1 Y1 X2 Y2 N', found '{string.Join(' ', w)}'");
+        }
+    }
+
+    private static int Count(int line, string word) =>
+        int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new FormatException($"line {line}: '{word}' is not a frame count above 0");
+
+    private static float Number(int line, string word) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+            ? v
+            : throw new FormatException($"line {line}: '{word}' is not a number");
+}
