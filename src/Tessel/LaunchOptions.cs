@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tessel;
 
 /// <summary>The game's command line.</summary>
@@ -7,17 +9,26 @@ public sealed class LaunchOptions
         usage: tessel [options]
           --headless         run without a window, as fast as the CPU allows
           --frames N         end the run after N rendered frames
+          --screenshot FILE  write the last rendered frame as a PNG before quitting
+          --level N          open the game scene on level N
+          --replay FILE      play a recorded solution through the player's input; the run ends
+                             when the finished level has been recorded, and prints one line
+                             "level N complete: yes|no star: yes|no frames: F"
+          --scene NAME       open another scene: Playground (the physics playground), axis-check
           --dev              turn the developer keys on for this run
         tools:
           tessel level-to-text IN.bytes OUT.level
           tessel text-to-level IN.level OUT.bytes
-          --help             show this text
         """;
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
-    public bool Help { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int? Level { get; private set; }
+    public string? Replay { get; private set; }
+    public string? Scene { get; private set; }
     public bool Dev { get; private set; }
+    public bool Help { get; private set; }
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {
@@ -25,30 +36,46 @@ public sealed class LaunchOptions
         error = "";
         for (var i = 0; i < args.Count; i++)
         {
-            switch (args[i])
+            var arg = args[i];
+            string? Value() => i + 1 < args.Count ? args[++i] : null;
+            switch (arg)
             {
-                case "--headless":
-                    options.Headless = true;
+                case "--headless": options.Headless = true; break;
+                case "--scene":
+                    options.Scene = Value() ?? "";
+                    if (options.Scene.Length == 0) return Fail(out error, "--scene needs a scene name");
                     break;
+                case "--dev": options.Dev = true; break;
+                case "--help" or "-h": options.Help = true; break;
                 case "--frames":
-                    if (i + 1 >= args.Count || !int.TryParse(args[++i], out var n) || n < 0)
-                    {
-                        error = "--frames needs a whole number of frames, 0 or more";
-                        return false;
-                    }
-                    options.Frames = n;
+                    if (!TryCount(Value(), 0, out var frames)) return Fail(out error, "--frames needs a whole number of frames, 0 or more");
+                    options.Frames = frames;
                     break;
-                case "--dev":
-                    options.Dev = true;
+                case "--level":
+                    if (!TryCount(Value(), 1, out var level)) return Fail(out error, "--level needs a level number, 1 or more");
+                    options.Level = level;
                     break;
-                case "--help" or "-h":
-                    options.Help = true;
+                case "--screenshot":
+                    options.Screenshot = Value() ?? "";
+                    if (options.Screenshot.Length == 0) return Fail(out error, "--screenshot needs a file name");
+                    break;
+                case "--replay":
+                    options.Replay = Value() ?? "";
+                    if (options.Replay.Length == 0) return Fail(out error, "--replay needs a solution file");
                     break;
                 default:
-                    error = $"unknown option {args[i]}";
-                    return false;
+                    return Fail(out error, $"unknown option {arg}");
             }
         }
         return true;
+    }
+
+    private static bool TryCount(string? text, int min, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min;
+
+    private static bool Fail(out string error, string message)
+    {
+        error = message;
+        return false;
     }
 }

@@ -1,8 +1,10 @@
 using Tessel.Content;
 using Tessel.Engine;
 using Tessel.Engine.Backends.Headless;
+using Tessel.Engine.Backends.Raylib;
 using Tessel.Engine.Platform;
 using Tessel.Level;
+using Tessel.Play;
 using Tessel.Store;
 
 namespace Tessel;
@@ -24,18 +26,60 @@ public static class Program
             return 0;
         }
 
+        ReplayScript? replay = null;
+        if (options.Replay != null && !TryReadReplay(options.Replay, out replay)) return 1;
+
         var config = GameConfig.Load();
         if (options.Dev) config = config with { DevMode = true };
 
-        IBackend backend = new HeadlessBackend();
+        IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
         var engine = new Engine.Engine(backend);
+        var templates = new Template?[1000];
+        engine.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(config, templates, options.Level));
         engine.Scenes.Register(PlaygroundScene.Name, scene =>
         {
             StoreObject.Create(config);
             PlaygroundScene.Build(scene);
+            PlaygroundLook.Decorate(scene);
         });
-        var frames = engine.Run(PlaygroundScene.Name, options.Frames);
-        Log.Write($"ran {frames} frames");
+        engine.Scenes.Register(AxisCheckScene.Name, AxisCheckScene.Build);
+        var first = options.Scene ?? GameManager.SceneName;
+        if (!engine.Scenes.Exists(first))
+        {
+            Console.Error.WriteLine($"there is no scene {first}");
+            return 2;
+        }
+
+        var run = replay != null ? new ReplayRun(engine, replay) : null;
+        try
+        {
+            var frames = engine.Run(first, options.Frames);
+            if (run != null) Console.WriteLine(run.Summary(frames));
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 3;
+        }
+        finally
+        {
+            if (options.Screenshot != null && backend is RaylibBackend window) window.SaveScreenshot(options.Screenshot);
+        }
         return 0;
+    }
+
+    private static bool TryReadReplay(string path, out ReplayScript? script)
+    {
+        script = null;
+        try
+        {
+            script = ReplayScript.Parse(File.ReadAllText(path));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Console.Error.WriteLine($"{path}: {e.Message}");
+            return false;
+        }
     }
 }

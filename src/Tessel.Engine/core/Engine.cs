@@ -40,8 +40,13 @@ public sealed class Engine
     internal Removals Removals { get; }
     internal Random Random { get; private set; }
 
-    /// <summary>Called between input and the fixed steps with the frame's input (pointer presses on objects).</summary>
-    public event Action<Engine>? InputReady;
+    private readonly PointerDispatch pointer = new();
+
+    /// <summary>When set, every frame counts as this long, whatever the host took: replays repeat exactly.</summary>
+    public float? FixedFrameTime { get; set; }
+
+    /// <summary>Runs after the host's input each frame, to add scripted input (a recorded solution).</summary>
+    public Action<InputState>? ScriptedInput { get; set; }
 
     /// <summary>Runs frames until the window closes, the game quits or <paramref name="maxFrames"/> have been drawn.</summary>
     public int Run(string firstScene, int? maxFrames = null)
@@ -76,8 +81,9 @@ public sealed class Engine
         current = this;
         Input.BeginFrame();
         var frameTime = Backend.BeginFrame(Input);
-        Clock.BeginFrame(frameTime);
-        InputReady?.Invoke(this);
+        ScriptedInput?.Invoke(Input);
+        Clock.BeginFrame(FixedFrameTime ?? frameTime);
+        pointer.Run(this);
 
         RunStarts();
         while (Clock.TakeFixedStep()) FixedStep();

@@ -195,11 +195,21 @@ public sealed class GameObject
         foreach (var child in Transform.Children) child.GameObject.MoveToScene(scene);
     }
 
-    /// <summary>Brings every component of this subtree in line with its active and enabled state.</summary>
+    /// <summary>
+    /// Brings every component of this subtree in line with its active and enabled state: the
+    /// engine's own parts first, so bodies, renderers and sounds are ready when behaviours are created.
+    /// </summary>
     internal void RefreshTree()
     {
-        for (var i = 0; i < components.Count; i++) RefreshComponent(components[i]);
-        for (var i = 0; i < Transform.childCount; i++) Transform.GetChild(i).GameObject.RefreshTree();
+        RefreshTree(behaviours: false);
+        RefreshTree(behaviours: true);
+    }
+
+    private void RefreshTree(bool behaviours)
+    {
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour == behaviours) RefreshComponent(components[i]);
+        for (var i = 0; i < Transform.childCount; i++) Transform.GetChild(i).GameObject.RefreshTree(behaviours);
     }
 
     internal void RefreshComponent(Component c)

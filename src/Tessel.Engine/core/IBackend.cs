@@ -1,3 +1,4 @@
+using Tessel.Engine.Audio;
 using Tessel.Engine.Input;
 
 namespace Tessel.Engine;
@@ -21,6 +22,24 @@ public interface IBackend
 
     /// <summary>Frames per second the host aims at; 0 for as fast as possible.</summary>
     int TargetFrameRate { get; set; }
+
+    /// <summary>Size of the whole display in pixels, whatever the window's size.</summary>
+    int NativeScreenWidth { get; }
+
+    int NativeScreenHeight { get; }
+
+    /// <summary>Quality preset, 1 to 3 (out-of-range values are clamped); a change shows from the next frame.</summary>
+    int QualityLevel { get; set; }
+
+    /// <summary>
+    /// Sets the size the scene is drawn at (scaled to the window) and whether the window fills the
+    /// display. The size is taken relative to the native size, so it keeps its proportion when the
+    /// window is resized.
+    /// </summary>
+    void SetResolution(int width, int height, bool fullscreen);
+
+    /// <summary>Where sounds play; a silent device when there is none.</summary>
+    IAudioDevice Audio { get; }
 
     /// <summary>Waits for the next frame, feeds this frame's input and returns the frame's real duration in seconds.</summary>
     float BeginFrame(InputState input);

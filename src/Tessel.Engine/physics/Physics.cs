@@ -25,6 +25,10 @@ public static class Physics
     public static List<Collider> OverlapPoint(Vector2 point, int layerMask = AllLayers) =>
         World.Queries.OverlapPoint(point, layerMask);
 
+    /// <summary>The collider nearest along a ray from the viewer, tested at each collider's own depth.</summary>
+    public static Collider? PickAlongRay(Vector3 origin, Vector3 direction, int layerMask = AllLayers) =>
+        World.Queries.PickAlongRay(origin, direction, layerMask);
+
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) =>
         Layers.SetCollision(layerA, layerB, !ignore);
 }

@@ -93,5 +93,28 @@ internal sealed class Queries
         return found;
     }
 
+    /// <summary>
+    /// The collider nearest along a 3D ray (from a camera through a screen point) whose shape
+    /// contains the point where the ray crosses the collider's own depth plane, triggers included.
+    /// </summary>
+    public Collider? PickAlongRay(Vector3 origin, Vector3 direction, int layerMask)
+    {
+        if (MathF.Abs(direction.Z) < 1e-6f) return null;
+        Collider? best = null;
+        var bestT = float.MaxValue;
+        foreach (var body in world.BodyList)
+            foreach (var fixture in body.FixtureList)
+            {
+                if (fixture.Tag is not Collider c || !Accepts(c, layerMask)) continue;
+                var t = (c.Transform.Position.Z - origin.Z) / direction.Z;
+                if (t <= 0f || t >= bestT) continue;
+                var p = new AVector2(origin.X + direction.X * t, origin.Y + direction.Y * t);
+                if (!fixture.TestPoint(ref p)) continue;
+                best = c;
+                bestT = t;
+            }
+        return best;
+    }
+
     private static bool Accepts(Collider c, int layerMask) => c.IsLive && (layerMask & (1 << c.GameObject.Layer)) != 0;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessel.Serial;
 
 namespace Tessel.Level;
@@ -16,6 +17,15 @@ public struct SerializableQuaternion
         this.y = y;
         this.z = z;
         this.w = w;
+    }
+
+    public static SerializableQuaternion From(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    /// <summary>The rotation; an all-zero record (never written by the game) reads as no rotation.</summary>
+    public readonly Quaternion ToQuaternion()
+    {
+        var q = new Quaternion(x, y, z, w);
+        return q.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(q);
     }
 
     internal static readonly RecordClass Layout = RecordClass.Of<SerializableQuaternion>(

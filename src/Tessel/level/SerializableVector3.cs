@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessel.Serial;
 
 namespace Tessel.Level;
@@ -15,6 +16,10 @@ public struct SerializableVector3
         this.y = y;
         this.z = z;
     }
+
+    public static SerializableVector3 From(Vector3 v) => new(v.X, v.Y, v.Z);
+
+    public readonly Vector3 ToVector3() => new(x, y, z);
 
     internal static readonly RecordClass Layout = RecordClass.Of<SerializableVector3>(
         RecordMember.Single(nameof(x)),

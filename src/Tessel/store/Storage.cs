@@ -1,6 +1,8 @@
 using System.Collections;
 using Tessel.Engine;
+using Tessel.Engine.Audio;
 using Tessel.Engine.Platform;
+using Tessel.Engine.Rendering;
 using Tessel.Serial;
 
 namespace Tessel.Store;
@@ -17,6 +19,9 @@ public sealed class Storage : Behaviour
     public const string EditMode = "EDITOR";
     public const int TargetFrameRate = 60;
 
+    /// <summary>The background tracks in play order; set up with the scene.</summary>
+    public List<AudioSource> music = new();
+
     /// <summary>The one live store; every scene reaches the store through it.</summary>
     [ThreadStatic] public static Storage? sD;
 
@@ -32,6 +37,9 @@ public sealed class Storage : Behaviour
     /// <summary>Where the usage reports go; set with the scene.</summary>
     public UsageReports reports = UsageReports.Off;
 
+    /// <summary>A level to open instead of the saved one (the --level switch); set with the scene.</summary>
+    public int? launchLevel;
+
     protected override void Awake()
     {
         if (sD != null)
@@ -42,11 +50,50 @@ public sealed class Storage : Behaviour
         GameObject.DontDestroyOnLoad(GameObject);
         sD = this;
         Load();
+        if (launchLevel is { } level)
+        {
+            data.level = level;
+            Save();
+        }
         Screen.TargetFrameRate = TargetFrameRate;
-        nativeHeight = Screen.Height;
-        nativeWidth = Screen.Width;
+        var backend = Engine.Engine.Current.Backend;
+        nativeHeight = backend.NativeScreenHeight;
+        nativeWidth = backend.NativeScreenWidth;
+        if (PlatformInfo.Kind != PlatformKind.MacDesktop) ApplyDisplaySettings();
+        StartMusic();
+        InvokeRepeating(MusicNext, 1f, 1f);
         vol = data.sound / 10f;
         StartCoroutine(RA());
+    }
+
+    /// <summary>The music check, every second: when the track has ended, the next one starts and the store is saved.</summary>
+    public void MusicNext()
+    {
+        if (data.music <= 0 || music.Count == 0 || music[data.musicNo].IsPlaying) return;
+        data.musicNo++;
+        if (data.musicNo == music.Count) data.musicNo = 0;
+        var track = music[data.musicNo];
+        track.Volume = data.music / 10f;
+        track.Play();
+        Save();
+    }
+
+    /// <summary>Quality preset, and the render resolution: full at preset 3, half the native size otherwise.</summary>
+    private void ApplyDisplaySettings()
+    {
+        Quality.Level = data.visual;
+        var full = data.visual == 3;
+        Engine.Engine.Current.Backend.SetResolution(full ? nativeWidth : nativeWidth / 2, full ? nativeHeight : nativeHeight / 2, false);
+    }
+
+    private void StartMusic()
+    {
+        if (music.Count == 0) return;
+        var track = music[data.musicNo];
+        track.Volume = data.music / 10f;
+        if (data.music <= 0) return;
+        track.Play();
+        track.Time = data.musicTime;
     }
 
     protected override void OnDestroy()
@@ -59,6 +106,7 @@ public sealed class Storage : Behaviour
     {
         var path = DataDirectory.PathOf(SaveFileName);
         data = File.Exists(path) ? ReadSave(path) ?? Presets() : Presets();
+        if (data.musicNo < 0 || data.musicNo >= Math.Max(1, music.Count)) data.musicNo = 0;
         vol = data.sound / 10f;
         Save();
     }

@@ -1,4 +1,6 @@
+using Tessel.Engine.Audio;
 using Tessel.Engine.Input;
+using Tessel.Engine.Rendering;
 
 namespace Tessel.Engine.Backends.Headless;
 
@@ -15,12 +17,29 @@ public sealed class HeadlessBackend : IBackend
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
         FrameTime = frameTime;
+        Resolution = (screenWidth, screenHeight, false);
     }
 
     public float FrameTime { get; }
     public int ScreenWidth { get; }
     public int ScreenHeight { get; }
     public int TargetFrameRate { get; set; }
+    public int NativeScreenWidth => ScreenWidth;
+    public int NativeScreenHeight => ScreenHeight;
+    public IAudioDevice Audio { get; } = new SilentAudioDevice();
+
+    private int qualityLevel = QualityPreset.DefaultLevel;
+
+    public int QualityLevel
+    {
+        get => qualityLevel;
+        set => qualityLevel = Math.Clamp(value, QualityPreset.Lowest, QualityPreset.Highest);
+    }
+
+    /// <summary>The last render resolution asked for (the native size until then), for tests to check.</summary>
+    public (int Width, int Height, bool Fullscreen) Resolution { get; private set; }
+
+    public void SetResolution(int width, int height, bool fullscreen) => Resolution = (width, height, fullscreen);
     public bool CloseRequested => false;
 
     /// <summary>Called at the start of every frame with its number (from 1), to script the player's input.</summary>

@@ -1,0 +1,48 @@
+using BenchmarkDotNet.Attributes;
+using Tessel.Content;
+using Tessel.Engine;
+using Tessel.Engine.Backends.Raylib;
+
+namespace Tessel.Bench;
+
+/// <summary>
+/// One whole frame of the playground in the real 1280×720 window, per quality preset, with the
+/// render resolution the store picks (full at 3, half below). Needs a display; on a machine
+/// without one run it under xvfb-run -a -s "-screen 0 1280x720x24".
+/// </summary>
+[SimpleJob(warmupCount: 3, iterationCount: 10)]
+public class FrameTimeBench
+{
+    private const int SettlingFrames = 240;
+
+    private RaylibBackend backend = null!;
+    private Engine.Engine engine = null!;
+
+    [Params(1, 2, 3)]
+    public int Quality { get; set; }
+
+    [GlobalSetup]
+    public void OpenWindow()
+    {
+        backend = new RaylibBackend(1280, 720);
+        engine = new Engine.Engine(backend);
+        engine.Scenes.Register(PlaygroundScene.Name, scene =>
+        {
+            PlaygroundScene.Build(scene);
+            PlaygroundLook.Decorate(scene);
+        });
+        backend.Open(engine);
+        backend.TargetFrameRate = 0;
+        backend.QualityLevel = Quality;
+        var full = Quality == 3;
+        backend.SetResolution(full ? backend.NativeScreenWidth : backend.NativeScreenWidth / 2, full ? backend.NativeScreenHeight : backend.NativeScreenHeight / 2, false);
+        engine.Scenes.LoadNow(PlaygroundScene.Name);
+        for (var i = 0; i < SettlingFrames; i++) engine.Frame();
+    }
+
+    [Benchmark]
+    public void Frame() => engine.Frame();
+
+    [GlobalCleanup]
+    public void CloseWindow() => backend.Close();
+}

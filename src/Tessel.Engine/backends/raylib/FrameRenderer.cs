@@ -1,0 +1,78 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessel.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Tessel.Engine.Backends.Raylib;
+
+/// <summary>
+/// One frame's picture: the scene through the main camera at the render resolution, its glow,
+/// then the interface at the window's own resolution. The scene goes straight into the window
+/// (with its multisampling) only when it is drawn at full size on a preset that smooths edges;
+/// otherwise through a texture of the render size, stretched to the window.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly SceneRenderer scene = new();
+    private readonly GlowPass glow = new();
+    private readonly TextFont font = new();
+    private readonly InterfaceDrawer ui;
+    private RenderTexture2D target;
+    private int targetWidth, targetHeight;
+
+    public FrameRenderer() => ui = new InterfaceDrawer(font);
+
+    /// <summary>Size the scene was last drawn at.</summary>
+    public (int Width, int Height) SceneSize { get; private set; }
+
+    public void Draw(RenderSet set, QualityPreset preset, int windowWidth, int windowHeight, Vector2 renderScale)
+    {
+        var camera = set.MainCamera;
+        var background = (camera?.BackgroundColor ?? Rendering.Color.Black).ToRaylib();
+        RL.ClearBackground(background);
+        var width = Math.Clamp((int)MathF.Round(windowWidth * renderScale.X), 1, Math.Max(1, windowWidth));
+        var height = Math.Clamp((int)MathF.Round(windowHeight * renderScale.Y), 1, Math.Max(1, windowHeight));
+        SceneSize = (width, height);
+        if (camera != null)
+        {
+            var view = camera.ProjectionFor(width, height);
+            var glowing = preset.Glow && glow.Render(scene, view, set, preset);
+            var direct = preset.Antialiasing && width == windowWidth && height == windowHeight;
+            if (direct)
+            {
+                scene.DrawScene(view, set, preset);
+            }
+            else
+            {
+                UseTarget(width, height);
+                RL.BeginTextureMode(target);
+                RL.ClearBackground(background);
+                scene.DrawScene(view, set, preset);
+                RL.EndTextureMode();
+                RL.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, windowWidth, windowHeight),
+                    Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+            }
+            if (glowing) glow.Composite(windowWidth, windowHeight);
+        }
+        ui.Draw(set, camera?.ProjectionFor(windowWidth, windowHeight), windowWidth, windowHeight);
+        scene.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        if (targetWidth > 0) RL.UnloadRenderTexture(target);
+        scene.Dispose();
+        glow.Dispose();
+        font.Dispose();
+    }
+
+    private void UseTarget(int width, int height)
+    {
+        if (width == targetWidth && height == targetHeight) return;
+        if (targetWidth > 0) RL.UnloadRenderTexture(target);
+        target = RL.LoadRenderTexture(width, height);
+        RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        targetWidth = width;
+        targetHeight = height;
+    }
+}

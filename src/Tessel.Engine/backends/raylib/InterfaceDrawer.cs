@@ -1,0 +1,56 @@
+using System.Numerics;
+using Tessel.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Tessel.Engine.Backends.Raylib;
+
+/// <summary>Draws texts placed in the scene, then the interface elements by sort order, in window pixels.</summary>
+internal sealed class InterfaceDrawer
+{
+    private readonly TextFont font;
+
+    public InterfaceDrawer(TextFont font) => this.font = font;
+
+    public void Draw(RenderSet set, CameraProjection? view, int width, int height)
+    {
+        if (view is { } v)
+            foreach (var label in set.WorldTexts)
+            {
+                if (string.IsNullOrEmpty(label.Text) || label.ScreenPosition(v) is not { } at) continue;
+                var size = Measure(label.Text, label.FontSize);
+                DrawText(label.Text, new Vector2(at.X - size.X / 2f, height - at.Y - size.Y / 2f), label.FontSize, label.Color);
+            }
+
+        foreach (var element in set.InterfaceInDrawOrder())
+        {
+            var rect = element.Rect.Resolve(width, height);
+            switch (element)
+            {
+                case UiImage image when image.Color.A > 0f:
+                    RL.DrawRectangleRec(rect.ToRaylib(height), image.Color.ToRaylib());
+                    break;
+                case UiText text when !string.IsNullOrEmpty(text.Text):
+                    DrawInRect(text, rect, height);
+                    break;
+            }
+        }
+    }
+
+    private void DrawInRect(UiText text, ScreenRect rect, int height)
+    {
+        var size = Measure(text.Text, text.FontSize);
+        var x = text.Alignment switch
+        {
+            TextAlignment.Left => rect.X,
+            TextAlignment.Right => rect.X + rect.Width - size.X,
+            _ => rect.X + (rect.Width - size.X) / 2f,
+        };
+        var top = height - (rect.Y + rect.Height) + (rect.Height - size.Y) / 2f;
+        DrawText(text.Text, new Vector2(x, top), text.FontSize, text.Color);
+    }
+
+    private Vector2 Measure(string text, float size) => RL.MeasureTextEx(font.Font, text, size, font.Spacing(size));
+
+    private void DrawText(string text, Vector2 topLeft, float size, Color color) =>
+        RL.DrawTextEx(font.Font, text, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), size, font.Spacing(size), color.ToRaylib());
+}

@@ -1,0 +1,53 @@
+using System.Runtime.CompilerServices;
+
+namespace Tessel.Engine.Rendering;
+
+/// <summary>
+/// The live drawable parts of one engine, in the order they became live: what a backend draws
+/// each frame. Parts join when they become active and enabled and leave when they stop.
+/// </summary>
+public sealed class RenderSet
+{
+    private static readonly ConditionalWeakTable<Engine, RenderSet> Sets = new();
+
+    internal readonly List<Camera> cameras = new();
+    internal readonly List<MeshRenderer> meshes = new();
+    internal readonly List<PointLight> lights = new();
+    internal readonly List<ParticleSystem> particles = new();
+    internal readonly List<UiElement> interfaceElements = new();
+    internal readonly List<WorldText> worldTexts = new();
+
+    public static RenderSet Of(Engine engine) => Sets.GetValue(engine, _ => new RenderSet());
+
+    public RenderSettings Settings { get; } = new();
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<MeshRenderer> Meshes => meshes;
+    public IReadOnlyList<PointLight> Lights => lights;
+    public IReadOnlyList<ParticleSystem> Particles => particles;
+    public IReadOnlyList<WorldText> WorldTexts => worldTexts;
+
+    /// <summary>The camera the scene is drawn with: the first live one tagged "MainCamera", else the first live one.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in cameras)
+                if (c.GameObject.CompareTag(Camera.MainCameraTag)) return c;
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
+    /// <summary>Interface elements from the lowest sort order to the highest; equal orders keep their live order.</summary>
+    public List<UiElement> InterfaceInDrawOrder()
+    {
+        var ordered = new List<UiElement>(interfaceElements);
+        // List.Sort is not stable; the index keeps equal sort orders in live order.
+        var index = new Dictionary<UiElement, int>(ordered.Count);
+        for (var i = 0; i < ordered.Count; i++) index[ordered[i]] = i;
+        ordered.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : index[a].CompareTo(index[b]));
+        return ordered;
+    }
+
+    internal static RenderSet Of(Component c) => Of(c.GameObject.Scene.engine);
+}

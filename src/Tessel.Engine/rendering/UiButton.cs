@@ -1,0 +1,40 @@
+using Tessel.Engine.Input;
+
+namespace Tessel.Engine.Rendering;
+
+/// <summary>
+/// Makes the object's <see cref="UiImage"/> a button: a press with the primary mouse button that
+/// is released over it reports <see cref="Clicked"/>. While held down it is drawn darker.
+/// </summary>
+public sealed class UiButton : Behaviour
+{
+    private const float PressedShade = 0.8f;
+
+    private UiImage? image;
+    private Color upColor;
+    private bool armed;
+
+    public event Action? Clicked;
+
+    public bool Interactable { get; set; } = true;
+
+    public bool IsHeldDown => armed;
+
+    protected internal override void Start() => image = GetComponent<UiImage>();
+
+    protected internal override void Update()
+    {
+        if (image == null || !image.IsLive) return;
+        var over = image.ScreenRect.Contains(Pointer.Position);
+        if (Pointer.Pressed(0) && over && Interactable)
+        {
+            armed = true;
+            upColor = image.Color;
+            image.Color = upColor * PressedShade;
+        }
+        if (!armed || !Pointer.Released(0)) return;
+        armed = false;
+        image.Color = upColor;
+        if (over && Interactable) Clicked?.Invoke();
+    }
+}

@@ -1,0 +1,73 @@
+using Tessel.Engine;
+using Tessel.Engine.Audio;
+
+namespace Tessel.Content.Templates;
+
+/// <summary>The templates' sound effects, each synthesised once and shared by every object that plays it.</summary>
+internal static class Sounds
+{
+    private const int Rate = AudioClip.DefaultSampleRate;
+    private const float Tau = 2f * MathF.PI;
+    private const float Peak = 0.9f;
+
+    private static readonly Lazy<AudioClip> thud = new(ClipSynth.Thud);
+    private static readonly Lazy<AudioClip> glass = new(ClipSynth.Glass);
+    private static readonly Lazy<AudioClip> explosion = new(ClipSynth.Explosion);
+    private static readonly Lazy<AudioClip> switchClick = new(ClipSynth.Switch);
+    private static readonly Lazy<AudioClip> whoosh = new(MakeWhoosh);
+    private static readonly Lazy<AudioClip> chime = new(MakeChime);
+
+    public static AudioClip Thud => thud.Value;
+    public static AudioClip Glass => glass.Value;
+    public static AudioClip Explosion => explosion.Value;
+    public static AudioClip Switch => switchClick.Value;
+
+    /// <summary>Catching fire, or ice hissing into steam.</summary>
+    public static AudioClip Whoosh => whoosh.Value;
+
+    /// <summary>A star being collected.</summary>
+    public static AudioClip Chime => chime.Value;
+
+    /// <summary>A sound source on <paramref name="owner"/> holding <paramref name="clip"/>, ready to play.</summary>
+    public static AudioSource Source(GameObject owner, AudioClip clip)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        source.Clip = clip;
+        return source;
+    }
+
+    // Noise swelling and fading through a low-pass whose cutoff rises and falls with it.
+    private static AudioClip MakeWhoosh()
+    {
+        var low = 0f;
+        return Render("whoosh", 0.9f, 21, (t, noise) =>
+        {
+            var swell = MathF.Sin(MathF.PI * MathF.Min(1f, t / 0.9f));
+            low += (noise - low) * (0.03f + 0.2f * swell);
+            return low * swell * swell;
+        });
+    }
+
+    // A bell: a few inharmonic partials, the higher ones dying faster, and a short bright strike.
+    private static AudioClip MakeChime() => Render("chime", 1.4f, 22, (t, noise) =>
+        MathF.Sin(Tau * 1318.5f * t) * MathF.Exp(-t * 3f)
+        + 0.6f * MathF.Sin(Tau * 1975.5f * t) * MathF.Exp(-t * 4.5f)
+        + 0.35f * MathF.Sin(Tau * 3290f * t) * MathF.Exp(-t * 8f)
+        + 0.25f * MathF.Sin(Tau * 2637f * (t + 0.002f)) * MathF.Exp(-t * 6f)
+        + noise * 0.15f * MathF.Exp(-t * 90f));
+
+    private static AudioClip Render(string name, float seconds, int seed, Func<float, float, float> shape)
+    {
+        var random = new Random(seed);
+        var samples = new float[(int)(seconds * Rate)];
+        var peak = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = shape((float)i / Rate, (float)(random.NextDouble() * 2.0 - 1.0));
+            peak = MathF.Max(peak, MathF.Abs(samples[i]));
+        }
+        if (peak > 0f)
+            for (var i = 0; i < samples.Length; i++) samples[i] *= Peak / peak;
+        return new SampleClip(name, samples, Rate);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Collections;
+using Tessel.Engine;
+using Tessel.Store;
+
+namespace Tessel.Play;
+
+/// <summary>Targets, completion and level navigation.</summary>
+public sealed partial class GameManager
+{
+    public const int LitAbove = 150;
+    public const int LastLevel = 45;
+
+    /// <summary>After these levels the menu's level select follows instead of the next level.</summary>
+    public static readonly IReadOnlySet<int> MenuAfter = new HashSet<int> { 1, 10, 15, 25, 30, 40, 45 };
+
+    /// <summary>Once the recorded level has been saved; tools that run one level stop there.</summary>
+    public event Action<GameManager>? LevelRecorded;
+
+    protected override void FixedUpdate()
+    {
+        var lit = targetScrs.Count(t => t.targetCount > LitAbove);
+        if (lit >= 1 && lit == targetScrs.Count && !levelComplete)
+        {
+            levelComplete = true;
+            StartCoroutine(FinishLevel());
+        }
+    }
+
+    public IEnumerator FinishLevel()
+    {
+        yield return new WaitForSeconds(2f);
+        HideGoo();
+        finishObj?.SetActive(true);
+        var store = Storage.sD!;
+        StartCoroutine(store.RAEvent("FINISH", store.data.level));
+        yield return new WaitForSeconds(2f);
+        var record = store.data.lvlObj[store.data.level - 1]!;
+        record.completed = true;
+        if (stars == 1) record.starComplete = true;
+        if (MenuAfter.Contains(store.data.level)) faderScr.nextScene = MenuSceneName;
+        store.data.level = Math.Min(store.data.level + 1, LastLevel);
+        store.Save();
+        LevelRecorded?.Invoke(this);
+        StartCoroutine(faderScr.FadeOut());
+    }
+
+    public void BtnRestart()
+    {
+        HideGoo();
+        StartCoroutine(faderScr.FadeOut());
+        PlayClick();
+    }
+
+    public void BtnLvlUp() => ChangeLevel(Storage.sD!.data.level + 1);
+
+    public void BtnLvlDown()
+    {
+        var level = Storage.sD!.data.level;
+        ChangeLevel(level > 1 ? level - 1 : level);
+    }
+
+    public void BtnMenu()
+    {
+        PlayClick();
+        Time.TimeScale = 1f;
+        faderScr.nextScene = MenuSceneName;
+        StartCoroutine(faderScr.FadeOut());
+    }
+
+    public void BtnLevels()
+    {
+        PlayClick();
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene(MenuSceneName);
+    }
+
+    private void PlayClick()
+    {
+        if (clickSfx == null) return;
+        clickSfx.Volume = Storage.sD!.vol;
+        clickSfx.Play();
+    }
+
+    /// <summary>Hides the first child of every goo blob ("399").</summary>
+    private static void HideGoo()
+    {
+        foreach (var go in GameObject.FindAllActive().Where(g => g.Name == "399"))
+            if (go.Transform.childCount > 0) go.Transform.GetChild(0).GameObject.SetActive(false);
+    }
+}

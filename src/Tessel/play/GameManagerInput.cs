@@ -1,0 +1,167 @@
+using System.Globalization;
+using System.Numerics;
+using Tessel.Engine;
+using Tessel.Engine.Input;
+using Tessel.Engine.Platform;
+using Tessel.Store;
+
+namespace Tessel.Play;
+
+/// <summary>The per-frame input step and the late camera step.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>How far one wheel notch moves the camera, in world units.</summary>
+    public const float WheelZoomStep = 1.5f;
+
+    protected override void Update()
+    {
+        UpdateFrameRate();
+        DeveloperKeys();
+        if (PlatformInfo.Kind is PlatformKind.Android or PlatformKind.IOS) TouchGestures();
+        else MouseGestures();
+    }
+
+    protected override void LateUpdate()
+    {
+        var holder = camHolderPosObj.Transform;
+        holder.Position = GameMath.SmoothDamp(holder.Position, new Vector3(camPosReq.X, camPosReq.Y, 0f), ref camVelocity,
+            camSmoothTime, float.PositiveInfinity, Time.DeltaTime);
+        var cam = camObj.Transform;
+        var local = cam.LocalPosition;
+        cam.LocalPosition = GameMath.SmoothDamp(local, new Vector3(local.X, local.Y, -zoomReq), ref zoomVelocity,
+            zoomSmoothTime, float.PositiveInfinity, Time.DeltaTime);
+        zoom = -cam.LocalPosition.Z;
+    }
+
+    /// <summary>Back to the level's start view.</summary>
+    public void BtnResetView()
+    {
+        Log.Write("BtnResetView");
+        camPosReq = defaultPos;
+        zoomReq = defaultZoom;
+    }
+
+    private void UpdateFrameRate()
+    {
+        frameCount++;
+        dt += Time.UnscaledDeltaTime;
+        if (dt > 1f / updateRate)
+        {
+            fps = frameCount / dt;
+            frameCount = 0;
+            dt -= 1f / updateRate;
+        }
+        if (textFps != null) textFps.Text = ((int)fps).ToString(CultureInfo.InvariantCulture) + " FPS";
+    }
+
+    private void DeveloperKeys()
+    {
+        var store = Storage.sD!;
+        if (!store.devMode) return;
+        var playing = store.mode == Storage.PlayMode;
+        if (Keys.Released("t") && playing && uiObjs.Count > 0)
+        {
+            var show = !uiObjs[0].ActiveSelf;
+            foreach (var ui in uiObjs) ui.SetActive(show);
+        }
+        if (Keys.Released("-") && playing && store.data.level > 1) ChangeLevel(store.data.level - 1);
+        if (Keys.Released("=") && playing) ChangeLevel(store.data.level + 1);
+        if (Keys.Released("`"))
+        {
+            store.mode = playing ? Storage.EditMode : Storage.PlayMode;
+            SceneManager.LoadScene(SceneName);
+        }
+        if (Keys.Released("q") && pickerObj != null)
+            pickerObj.SetActive(!pickerObj.ActiveSelf && store.mode == Storage.EditMode);
+        if (Keys.Released("/") && playing) Engine.Engine.Current.Quit();
+    }
+
+    private void ChangeLevel(int level)
+    {
+        Storage.sD!.data.level = level;
+        Storage.sD.Save();
+        SceneManager.LoadScene(SceneName);
+    }
+
+    private void TouchGestures()
+    {
+        if (mouseAction == 0 && Pointer.TouchCount == 1)
+        {
+            var p = Pointer.Touch(0).Position;
+            if (drag) camPosReq -= new Vector3((p - touchPos) * 0.01f, 0f);
+            else drag = true;
+            touchPos = p;
+        }
+        else
+        {
+            drag = false;
+        }
+        if (mouseAction == 0 && Pointer.TouchCount == 2)
+        {
+            var d = Vector2.Distance(Pointer.Touch(0).Position, Pointer.Touch(1).Position);
+            if (pinchZoom) zoomReq = ClampZoom(zoomReq + (d - pinchZoomDist) * -0.025f);
+            else pinchZoom = true;
+            pinchZoomDist = d;
+            return;
+        }
+        pinchZoom = false;
+    }
+
+    private void MouseGestures()
+    {
+        var editing = Storage.sD!.mode == Storage.EditMode;
+        var left = Pointer.Held(0);
+        var right = Pointer.Held(1);
+        if (editing || !right)
+        {
+            if (mouseAction == 0 && left) Pan(WorldUnder(Pointer.Position));
+            else drag = false;
+            if (editing)
+            {
+                WheelZoom();
+                return;
+            }
+        }
+        else
+        {
+            drag = false;
+        }
+        if (mouseAction == 0 && left && right)
+        {
+            var w = WorldUnder(new Vector2(0f, Pointer.Position.Y));
+            if (pinchZoom) zoomReq = ClampZoom(zoomReq - (w - mousePos).Y);
+            else pinchZoom = true;
+            mousePos = w;
+            return;
+        }
+        pinchZoom = false;
+        WheelZoom();
+    }
+
+    /// <summary>Grab and drag: the point under the pointer stays under it.</summary>
+    private void Pan(Vector3 world)
+    {
+        if (drag)
+        {
+            var moved = world - mousePos;
+            camPosReq -= new Vector3(moved.X, moved.Y, 0f);
+        }
+        else
+        {
+            drag = true;
+        }
+        mousePos = world;
+    }
+
+    /// <summary>The wheel zooms within the same limits as the pinch.</summary>
+    private void WheelZoom()
+    {
+        if (mouseAction != 0 || Pointer.Wheel == 0f) return;
+        zoomReq = ClampZoom(zoomReq - Pointer.Wheel * WheelZoomStep);
+    }
+
+    private float ClampZoom(float z) => Math.Clamp(z, zoomMin, Math.Max(zoomMin, zoomMax));
+
+    /// <summary>The world point under a screen point, at the camera's distance in front of it.</summary>
+    public Vector3 WorldUnder(Vector2 screen) => camObj.ScreenToWorldPoint(new Vector3(screen, zoom));
+}

@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Numerics;
+using Tessel.Blocks;
+using Tessel.Engine;
+using Tessel.Engine.Physics;
+using Tessel.Engine.Platform;
+using Tessel.Level;
+using Tessel.Store;
+
+namespace Tessel.Play;
+
+/// <summary>Scene start and level loading.</summary>
+public sealed partial class GameManager
+{
+    public const int MovableLayer = 11;
+
+    protected override void Start()
+    {
+        camRef = camObj;
+        mouseAction = 0;
+        var store = Storage.sD!;
+        if (textLevel != null) textLevel.Text = store.data.level.ToString(CultureInfo.InvariantCulture);
+        var editing = store.mode == Storage.EditMode;
+        if (editing) mountainObj?.SetActive(false);
+        foreach (var ui in uiObjs) ui.SetActive(!editing);
+        if (store.data.level == 1) helpPopupObj?.SetActive(true);
+        Load();
+        StartCoroutine(store.RAEvent("START", store.data.level));
+    }
+
+    /// <summary>Reads the current level and builds it, with time standing still meanwhile.</summary>
+    public void Load()
+    {
+        Time.TimeScale = 0f;
+        var store = Storage.sD!;
+        if (store.mode == Storage.EditMode)
+        {
+            camObj.Orthographic = true;
+            gridObj?.SetActive(true);
+            camHolderAObj.Transform.LocalRotation = Quaternion.Identity;
+            camHolderBObj.Transform.LocalRotation = Quaternion.Identity;
+        }
+
+        var level = store.data.level;
+        var read = LevelFiles.Game.Read(level);
+        switch (read.Outcome)
+        {
+            case LevelReadOutcome.Missing:
+                levelData = new LevelObj();
+                Save();
+                Time.TimeScale = 1f;
+                return;
+            case LevelReadOutcome.Unreadable:
+                // The damaged file stays as it is for the designer; the level shows empty rather than half-built.
+                Log.Write($"level {level} cannot be played: its file cannot be read");
+                levelData = new LevelObj();
+                Time.TimeScale = 1f;
+                return;
+        }
+
+        levelData = read.Level!;
+        camPosReq = levelData.camHolderPos.ToVector3();
+        if (levelData.camZoom == 0f) levelData.camZoom = LevelObj.DefaultCamZoom;
+        var allowance = AspectAllowance(Screen.Width, Screen.Height);
+        zoomReq = zoomMax = defaultZoom = allowance + levelData.camZoom;
+        defaultPos = camPosReq;
+        zoomEditor = (int)levelData.camZoom;
+        if (textZoom != null) textZoom.Text = zoomEditor.ToString(CultureInfo.InvariantCulture);
+
+        foreach (var entry in levelData.objs)
+            if (entry != null) Place(entry);
+
+        foreach (var go in GameObject.FindAllActive())
+        {
+            if (go.CompareTag("Ice")) JoinIce(go);
+            if (store.mode == Storage.PlayMode && go.GetComponent<Block>() is { isHanging: true } hanging) hanging.SetupChain();
+        }
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>Extra camera distance for narrow screens, so a level fits at any aspect ratio.</summary>
+    public static float AspectAllowance(int width, int height)
+    {
+        var r = width / (float)height;
+        return r < 1.35f ? 7f : r < 1.65f ? 2f : 0f;
+    }
+
+    /// <summary>Makes one recorded object from its template and hands it the manager.</summary>
+    private void Place(ObjData entry)
+    {
+        if (!int.TryParse(entry.id, NumberStyles.None, CultureInfo.InvariantCulture, out var id))
+        {
+            Log.Write($"level object with id '{entry.id}' is not a catalogue id; it is left out");
+            return;
+        }
+        var template = id < blockObjs.Length ? blockObjs[id] : null;
+        if (template == null)
+        {
+            Log.Write($"level object {entry.id} has no template in this build; it is left out");
+            return;
+        }
+        var go = template.Instantiate(entry.pos.ToVector3(), entry.rot.ToQuaternion());
+        go.Transform.LocalScale = entry.scale.ToVector3();
+        var block = go.GetComponent<Block>();
+        if (block != null)
+        {
+            block.activeDelay = entry.active;
+            var slots = entry.containerObjs ?? Array.Empty<ContainerObjData?>();
+            for (var j = 0; j < slots.Length && j < block.containerObjs.Count; j++)
+            {
+                if (slots[j] is not { } slot) continue;
+                block.containerObjs[j].Transform.SetPositionAndRotation(slot.pos.ToVector3(), slot.rot.ToQuaternion());
+            }
+        }
+        go.BroadcastMessage("Setup", this);
+    }
+
+    /// <summary>Joins an ice object to the body frozen in it: the last layer-11 object at exactly its position.</summary>
+    private static void JoinIce(GameObject ice)
+    {
+        var joint = ice.GetComponent<FixedJoint>();
+        if (joint == null) return;
+        Rigidbody? frozen = null;
+        var at = ice.Transform.Position;
+        foreach (var other in GameObject.FindAllActive())
+        {
+            if (other == ice || other.Layer != MovableLayer || !GameMath.Same(other.Transform.Position, at)) continue;
+            frozen = other.GetComponent<Rigidbody>() ?? frozen;
+        }
+        if (frozen != null) joint.ConnectedBody = frozen;
+        else GameObject.DestroyImmediate(joint);
+    }
+}

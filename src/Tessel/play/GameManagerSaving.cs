@@ -1,0 +1,57 @@
+using Tessel.Blocks;
+using Tessel.Engine;
+using Tessel.Level;
+using Tessel.Store;
+
+namespace Tessel.Play;
+
+/// <summary>Writing the open level to its file.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>Writes every saveable object of the scene to the current level's file; false when it could not be written.</summary>
+    public bool Save()
+    {
+        var level = Storage.sD!.data.level;
+        var record = new LevelObj
+        {
+            id = LevelNaming.LevelName(level),
+            camHolderPos = SerializableVector3.From(camHolderPosObj.Transform.Position),
+            camZoom = zoomEditor,
+            objs = SaveableObjects().Select(Describe).ToArray<ObjData?>(),
+        };
+        return LevelFiles.Game.Write(level, record);
+    }
+
+    /// <summary>Active objects with a block, a saveable tag, and not a container's part.</summary>
+    public static IEnumerable<(GameObject go, Block block)> SaveableObjects()
+    {
+        foreach (var go in GameObject.FindAllActive())
+            if (go.GetComponent<Block>() is { isChild: false } block && Tags.Saveable.Contains(go.Tag))
+                yield return (go, block);
+    }
+
+    private static ObjData Describe((GameObject go, Block block) placed)
+    {
+        var (go, block) = placed;
+        var parts = new ContainerObjData?[block.containerObjs.Count];
+        if (block.isContainer)
+            for (var j = 0; j < parts.Length; j++)
+            {
+                var part = block.containerObjs[j].Transform;
+                parts[j] = new ContainerObjData
+                {
+                    pos = SerializableVector3.From(part.Position),
+                    rot = SerializableQuaternion.From(part.Rotation),
+                };
+            }
+        return new ObjData
+        {
+            id = go.Name.Length > 3 ? go.Name[..3] : go.Name,
+            active = block.activeDelay,
+            scale = SerializableVector3.From(go.Transform.LocalScale),
+            pos = SerializableVector3.From(go.Transform.Position),
+            rot = SerializableQuaternion.From(go.Transform.Rotation),
+            containerObjs = parts,
+        };
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Tessel.Engine;
+using Tessel.Engine.Physics;
+using Tessel.Engine.Rendering;
+
+namespace Tessel.Tests.Engine;
+
+public class PointerTests
+{
+    private sealed class PressLog : Behaviour
+    {
+        public readonly List<string> Events = new();
+        protected internal override void OnMouseDown() => Events.Add("down");
+        protected internal override void OnMouseUp() => Events.Add("up");
+    }
+
+    [Fact]
+    public void PressGoesToTheNearestObjectUnderThePointerAndReleaseFollowsIt()
+    {
+        PressLog? near = null, far = null, body = null;
+        var h = new EngineHarness(_ =>
+        {
+            var cam = new GameObject("camera") { Tag = Camera.MainCameraTag };
+            cam.Transform.Position = new Vector3(0, 0, -10);
+            cam.AddComponent<Camera>();
+            near = Box("near", new Vector3(0, 0, 0)).AddComponent<PressLog>();
+            far = Box("far", new Vector3(0, 0, 3)).AddComponent<PressLog>();
+            // A collider on a child of a body: the press goes to the body's object.
+            var parent = new GameObject("body");
+            parent.Transform.Position = new Vector3(4, 0, 0);
+            parent.AddComponent<Rigidbody>().IsKinematic = true;
+            new GameObject("part", parent.Transform).AddComponent<BoxCollider>();
+            body = parent.AddComponent<PressLog>();
+        });
+        var centre = new Vector2(h.Backend.ScreenWidth / 2f, h.Backend.ScreenHeight / 2f);
+        var script = new Queue<Action<Tessel.Engine.Input.InputState>>(
+        [
+            i => { i.MoveMouse(centre); i.MouseDown(0); },
+            i => i.MoveMouse(new Vector2(5, 5)),
+            i => i.MouseUp(0),
+        ]);
+        h.Engine.ScriptedInput = i => { if (script.Count > 0) script.Dequeue()(i); };
+        h.Frames(3);
+        Assert.Equal(["down", "up"], near!.Events);
+        Assert.Empty(far!.Events);
+
+        var onBody = Camera.Main!.WorldToScreenPoint(new Vector3(4, 0, 0));
+        h.Engine.ScriptedInput = i => { i.MoveMouse(new Vector2(onBody.X, onBody.Y)); i.MouseDown(0); i.MouseUp(0); };
+        h.Frames(1);
+        Assert.Equal(["down", "up"], body!.Events);
+    }
+
+    private static GameObject Box(string name, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 1);
+        return go;
+    }
+}

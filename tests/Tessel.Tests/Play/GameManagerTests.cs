@@ -1,0 +1,140 @@
+namespace Tessel.Tests.Play;
+
+using System.Numerics;
+using Tessel.Blocks;
+using Tessel.Engine;
+using Tessel.Engine.Physics;
+using Tessel.Engine.Platform;
+using Tessel.Level;
+using Tessel.Play;
+using Tessel.Store;
+
+[Collection("DataDirectory")]
+public class GameManagerTests
+{
+    [Theory]
+    [InlineData(1080, 1920, 7f)]
+    [InlineData(2340, 1080, 0f)]
+    [InlineData(1600, 1000, 2f)]
+    [InlineData(1650, 1000, 0f)]
+    [InlineData(1350, 1000, 2f)]
+    [InlineData(1349, 1000, 7f)]
+    public void AspectAllowanceFollowsTheScreenShape(int width, int height, float allowance) =>
+        Assert.Equal(allowance, GameManager.AspectAllowance(width, height));
+
+    [Fact]
+    public void PortraitScreenStartsFurtherOutAndTheEditorShowsTheFileDistance()
+    {
+        var f = new GameSceneFixture(1080, 1920);
+        f.WriteLevel(3, (GameSceneFixture.TargetId, new Vector3(2, 1, 0)));
+        f.Open(3);
+        var m = f.Manager;
+        Assert.Equal(25f + 7f, m.zoomReq);
+        Assert.Equal(25f + 7f, m.zoomMax);
+        Assert.Equal(25, m.zoomEditor);
+        Assert.Single(m.targetScrs);
+        Assert.Equal("520", m.targetScrs[0].Name);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void AMissingLevelIsCreatedEmptyAndWritten()
+    {
+        var f = new GameSceneFixture();
+        f.Open(44);
+        Assert.True(File.Exists(Path.Combine(f.Store.Folder, "044.bytes")));
+        Assert.Contains("Save level data", Log.Captured());
+        Assert.Empty(f.Manager.targetScrs);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void UnknownIdsAreLoggedAndLeftOut()
+    {
+        var f = new GameSceneFixture();
+        f.WriteLevel(5, (999, Vector3.Zero), (GameSceneFixture.TargetId, Vector3.Zero));
+        f.Open(5);
+        Assert.Contains(Log.Captured(), l => l.Contains("999") && l.Contains("left out"));
+        Assert.Single(f.Manager.targetScrs);
+    }
+
+    [Fact]
+    public void IceJoinsTheLastBodyAtItsPositionAndLosesItsJointWhenAlone()
+    {
+        var f = new GameSceneFixture();
+        f.WriteLevel(6,
+            (GameSceneFixture.IceId, new Vector3(0, 5, 0)),
+            (GameSceneFixture.CrateId, new Vector3(0, 5, 0)),
+            (GameSceneFixture.CrateId, new Vector3(0, 5, 0)),
+            (GameSceneFixture.IceId, new Vector3(6, 5, 0)));
+        f.Open(6);
+        f.Frames(1);
+        var ices = GameObject.FindAllActive().Where(g => g.Name == "203").ToList();
+        var crates = GameObject.FindAllActive().Where(g => g.Name == "200").ToList();
+        Assert.Same(crates[1].GetComponent<Rigidbody>(), ices[0].GetComponent<FixedJoint>()!.ConnectedBody);
+        Assert.Null(ices[1].GetComponent<FixedJoint>());
+    }
+
+    [Theory]
+    [InlineData(4, 5, "GameScene")]
+    [InlineData(10, 11, "MenuScene")]
+    [InlineData(45, 45, "MenuScene")]
+    public void FinishingRecordsTheLevelAfterTwoAndTwoSecondsOfGameTime(int level, int next, string nextScene)
+    {
+        var f = new GameSceneFixture();
+        f.WriteLevel(level, (GameSceneFixture.TargetId, new Vector3(3, 0, 0)));
+        f.Open(level);
+        var m = f.Manager;
+        m.stars = 1;
+        m.targetScrs[0].targetCount = 151;
+        f.Frames(3);
+        Assert.True(m.levelComplete);
+
+        // The settings panel holds game time still: nothing moves on meanwhile.
+        Time.TimeScale = 0f;
+        f.RunFor(5f);
+        Assert.False(m.finishObj!.ActiveSelf);
+        Time.TimeScale = 1f;
+        f.RunFor(1.9f);
+        Assert.False(m.finishObj.ActiveSelf);
+        f.RunFor(0.2f);
+        Assert.True(m.finishObj.ActiveSelf);
+        Assert.Equal(level, Storage.sD!.data.level);
+
+        f.RunFor(2.1f);
+        var record = Storage.sD.data.lvlObj[level - 1]!;
+        Assert.True(record.completed);
+        Assert.True(record.starComplete);
+        Assert.Equal(next, Storage.sD.data.level);
+        Assert.Equal(nextScene, m.faderScr.nextScene);
+    }
+
+    [Fact]
+    public void TwoOfThreeTargetsLitDoesNotFinishAndAnUnlitCounterOf150IsNotLit()
+    {
+        var f = new GameSceneFixture();
+        f.WriteLevel(7,
+            (GameSceneFixture.TargetId, new Vector3(-3, 0, 0)),
+            (GameSceneFixture.TargetId, new Vector3(0, 0, 0)),
+            (GameSceneFixture.TargetId, new Vector3(3, 0, 0)));
+        f.Open(7);
+        var m = f.Manager;
+        m.targetScrs[0].targetCount = 400;
+        m.targetScrs[1].targetCount = 400;
+        f.Frames(5);
+        Assert.False(m.levelComplete);
+    }
+
+    [Fact]
+    public void LevelDownAtOneStaysAndLevelUpHasNoCeiling()
+    {
+        var f = new GameSceneFixture();
+        f.Open(1);
+        f.Manager.BtnLvlDown();
+        Assert.Equal(1, Storage.sD!.data.level);
+        f.Frames(1);
+        Storage.sD.data.level = 45;
+        GameObject.Find(GameManager.ObjectName)!.GetComponent<GameManager>()!.BtnLvlUp();
+        Assert.Equal(46, Storage.sD.data.level);
+    }
+}

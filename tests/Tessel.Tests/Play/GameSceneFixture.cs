@@ -1,0 +1,97 @@
+namespace Tessel.Tests.Play;
+
+using System.Numerics;
+using Tessel.Blocks;
+using Tessel.Content;
+using Tessel.Engine;
+using Tessel.Engine.Backends.Headless;
+using Tessel.Engine.Physics;
+using Tessel.Level;
+using Tessel.Play;
+using Tessel.Store;
+using Tessel.Tests.Store;
+
+/// <summary>The real game scene on a headless engine, with a few test templates and levels written to the data directory.</summary>
+internal sealed class GameSceneFixture
+{
+    public const int TargetId = 520;
+    public const int CrateId = 200;
+    public const int IceId = 203;
+
+    public GameSceneFixture(int screenWidth = 1280, int screenHeight = 720)
+    {
+        Store = new StoreFixture();
+        ErrorTrap.Rethrow = true;
+        Backend = new HeadlessBackend(screenWidth, screenHeight);
+        Engine = new Tessel.Engine.Engine(Backend);
+        Templates = new Template?[1000];
+        Templates[TargetId] = new Template("520 Test Target", () =>
+        {
+            var go = new GameObject("520 Test Target") { Tag = Tags.TargetRed };
+            go.AddComponent<BoxCollider>();
+            go.AddComponent<Block>().isTargetRed = true;
+            return go;
+        });
+        Templates[CrateId] = new Template("200 Test Crate", () =>
+        {
+            var go = new GameObject("200 Test Crate") { Tag = Tags.Wood, Layer = GameManager.MovableLayer };
+            go.AddComponent<Rigidbody>();
+            go.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+            go.AddComponent<Block>();
+            return go;
+        });
+        Templates[IceId] = new Template("203 Test Ice", () =>
+        {
+            var go = new GameObject("203 Test Ice") { Tag = Tags.Ice, Layer = GameManager.MovableLayer };
+            go.AddComponent<Rigidbody>();
+            go.AddComponent<BoxCollider>();
+            go.AddComponent<FixedJoint>();
+            go.AddComponent<Block>();
+            return go;
+        });
+        Engine.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, Templates));
+    }
+
+    public StoreFixture Store { get; }
+    public HeadlessBackend Backend { get; }
+    public Tessel.Engine.Engine Engine { get; }
+    public Template?[] Templates { get; }
+
+    public GameManager Manager => GameObject.Find(GameManager.ObjectName)!.GetComponent<GameManager>()!;
+
+    /// <summary>Writes a level file of objects at positions.</summary>
+    public void WriteLevel(int level, params (int id, Vector3 pos)[] objects)
+    {
+        var record = new LevelObj
+        {
+            id = LevelNaming.LevelName(level),
+            camZoom = 25,
+            objs = objects.Select(o => new ObjData
+            {
+                id = LevelNaming.LevelName(o.id),
+                scale = new SerializableVector3(1, 1, 1),
+                pos = SerializableVector3.From(o.pos),
+                rot = new SerializableQuaternion(0, 0, 0, 1),
+            }).ToArray<ObjData?>(),
+        };
+        Assert.True(LevelFiles.Game.Write(level, record));
+    }
+
+    /// <summary>Saves the store's level, then opens the game scene on it.</summary>
+    public void Open(int level)
+    {
+        var data = StorageDataObj.CreatePresets();
+        data.level = level;
+        var path = Path.Combine(Store.Folder, Storage.SaveFileName);
+        using (var stream = File.Create(path)) Tessel.Serial.GraphWriter.Write(stream, data, StorageDataObj.Layout);
+        Engine.Scenes.LoadNow(GameManager.SceneName);
+        Frames(1);
+    }
+
+    public void Frames(int n)
+    {
+        for (var i = 0; i < n; i++) Engine.Frame();
+    }
+
+    public void RunFor(float seconds) => Frames((int)MathF.Ceiling(seconds * 60f));
+}

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Tessel.Tests.Window;
+
+/// <summary>The built game, started on a virtual display with a data directory of its own; its output is collected.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+    private readonly string dataDirectory = Directory.CreateTempSubdirectory("tessel-window-").FullName;
+
+    public GameProcess(VirtualDisplay display, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tessel.dll"));
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display.Name;
+        start.Environment["TESSEL_DATA_DIR"] = dataDirectory;
+        process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        process.OutputDataReceived += (_, e) => Keep(e.Data);
+        process.ErrorDataReceived += (_, e) => Keep(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public string Output
+    {
+        get
+        {
+            lock (output) return output.ToString();
+        }
+    }
+
+    /// <summary>Waits for the game to end by itself and returns its exit code.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill();
+            throw new TimeoutException($"the game did not end within {timeout.TotalSeconds} s; it said:\n{Output}");
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill();
+        process.Dispose();
+        try { Directory.Delete(dataDirectory, true); } catch (IOException) { }
+    }
+
+    private void Keep(string? line)
+    {
+        if (line == null) return;
+        lock (output) output.AppendLine(line);
+    }
+}

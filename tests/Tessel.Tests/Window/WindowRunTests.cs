@@ -1,0 +1,95 @@
+using System.Numerics;
+using Tessel.Content;
+using Tessel.Engine.Backends.Raylib;
+
+namespace Tessel.Tests.Window;
+
+/// <summary>
+/// The real game window on a virtual screen (Xvfb), driven with xdotool. Both tools come with the
+/// project's set-up step; without them these tests fail rather than pass unseen.
+/// </summary>
+[Collection("Window")]
+public sealed class WindowRunTests
+{
+    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
+
+    [Fact]
+    public void Screenshot_shows_the_scene_with_plus_x_to_the_right()
+    {
+        using var display = new VirtualDisplay();
+        var shot = Path.Combine(Path.GetTempPath(), $"tessel-axis-{Guid.NewGuid():N}.png");
+        try
+        {
+            using var game = new GameProcess(display, "--scene", AxisCheckScene.Name, "--frames", "60", "--screenshot", shot);
+            Assert.True(game.WaitForExit(RunLimit) == 0, game.Output);
+            Assert.True(File.Exists(shot), $"no screenshot was written; the game said:\n{game.Output}");
+
+            var image = PngImage.Load(shot);
+            Assert.Equal((VirtualDisplay.Width, VirtualDisplay.Height), (image.Width, image.Height));
+            Assert.True(DistinctColours(image) > 16, "the screenshot is blank or a single colour");
+
+            var red = Centroid(image, p => p.R > p.G + 60 && p.R > p.B + 60);
+            var green = Centroid(image, p => p.G > p.R + 60 && p.G > p.B + 60);
+            Assert.NotNull(red);
+            Assert.NotNull(green);
+            Assert.True(red.Value.X < image.Width / 2f && green.Value.X > image.Width / 2f,
+                $"the cube at -x is drawn at x={red.Value.X:0} and the one at +x at x={green.Value.X:0}");
+
+            // The picture agrees with the camera arithmetic the pointer and labels rely on.
+            var view = AxisCheckScene.ViewFor(image.Width, image.Height);
+            var expected = view.WorldToScreen(AxisCheckScene.RightPosition);
+            Assert.InRange(green.Value.X, expected.X - 25, expected.X + 25);
+            Assert.InRange(green.Value.Y, image.Height - expected.Y - 25, image.Height - expected.Y + 25);
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [Fact]
+    public void A_click_in_the_window_presses_the_object_under_the_pointer()
+    {
+        using var display = new VirtualDisplay();
+        using var game = new GameProcess(display, "--scene", AxisCheckScene.Name, "--frames", "900");
+        var window = Xdotool.FindWindow(display, RaylibBackend.Title);
+        Thread.Sleep(500);
+
+        var front = AxisCheckScene.RightPosition - new Vector3(0, 0, AxisCheckScene.CubeSize / 2f);
+        var at = AxisCheckScene.ViewFor(VirtualDisplay.Width, VirtualDisplay.Height).WorldToScreen(front);
+        var (x, y) = ((int)at.X, VirtualDisplay.Height - (int)at.Y);
+        Xdotool.Run(display, "mousemove", "--window", window, $"{x}", $"{y}", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+
+        var said = $"pointer pressed on {AxisCheckScene.RightName}";
+        var deadline = DateTime.UtcNow.AddSeconds(15);
+        while (!game.Output.Contains(said) && DateTime.UtcNow < deadline) Thread.Sleep(100);
+        Assert.True(game.Output.Contains(said), $"no \"{said}\" after clicking at ({x}, {y}); the game said:\n{game.Output}");
+        Assert.DoesNotContain($"pointer pressed on {AxisCheckScene.LeftName}", game.Output);
+    }
+
+    private static int DistinctColours(PngImage image)
+    {
+        var seen = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 4)
+            for (var x = 0; x < image.Width; x += 4) seen.Add(image[x, y]);
+        return seen.Count;
+    }
+
+    /// <summary>Mean position (top-left origin) of the pixels that match, or null when none do.</summary>
+    private static Vector2? Centroid(PngImage image, Func<(byte R, byte G, byte B), bool> match)
+    {
+        var sum = Vector2.Zero;
+        var count = 0;
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (!match(image[x, y])) continue;
+                sum += new Vector2(x, y);
+                count++;
+            }
+        return count == 0 ? null : sum / count;
+    }
+}
+
+[CollectionDefinition("Window", DisableParallelization = true)]
+public sealed class WindowCollection;
