@@ -1,4 +1,5 @@
 using Tessel.Content;
+using Tessel.Content.Templates;
 using Tessel.Engine;
 using Tessel.Engine.Backends.Headless;
 using Tessel.Engine.Backends.Raylib;
@@ -34,7 +35,7 @@ public static class Program
 
         IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
         var engine = new Engine.Engine(backend);
-        var templates = new Template?[1000];
+        var templates = Catalogue.Build();
         engine.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(config, templates, options.Level));
         engine.Scenes.Register(PlaygroundScene.Name, scene =>
         {

@@ -49,5 +49,14 @@ public sealed class RenderSet
         return ordered;
     }
 
+    /// <summary>True when a live button of the interface lies under a screen point; the interface sits above the scene.</summary>
+    public bool ButtonUnder(System.Numerics.Vector2 screen)
+    {
+        foreach (var element in interfaceElements)
+            if (element is UiImage image && image.GetComponent<UiButton>() is { IsLive: true, Interactable: true } && image.ScreenRect.Contains(screen))
+                return true;
+        return false;
+    }
+
     internal static RenderSet Of(Component c) => Of(c.GameObject.Scene.engine);
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Level;
+using Tessel.Play;
 using Tessel.Store;
 
 namespace Tessel.Blocks;
@@ -10,8 +11,6 @@ namespace Tessel.Blocks;
 /// <summary>Wear and destruction, fire, explosions, shattering glass and molotovs, and thuds.</summary>
 public sealed partial class Block
 {
-    public const int MovableLayer = 11;
-
     /// <summary>Layers 0 and 11: where fire looks for something to burn.</summary>
     public const int FlammableMask = 2049;
 
@@ -121,7 +120,7 @@ public sealed partial class Block
     private void WakeBlocksAround(float reach)
     {
         foreach (var collider in Physics.OverlapSphere(Transform.Position, reach))
-            if (collider.GameObject.Layer == MovableLayer)
+            if (collider.GameObject.Layer == GameManager.MovableLayer)
                 collider.GetComponent<Block>()?.rB?.WakeUp();
     }
 

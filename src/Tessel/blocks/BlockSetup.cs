@@ -43,12 +43,7 @@ public sealed partial class Block
         if (GameObject.Name.Length > 3) GameObject.Name = GameObject.Name[..3];
         rB = GetComponent<Rigidbody>();
         ren = GetComponent<MeshRenderer>();
-        if (ren != null)
-        {
-            // A copy, so colour changes never reach another object that shares the template's material.
-            ren.Material = ren.Material.Copy();
-            mat = ren.Material;
-        }
+        mat = ren?.Material;
         thudSound = thudSfx != null;
         if (isSpinner)
         {

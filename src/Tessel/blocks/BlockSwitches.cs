@@ -15,6 +15,9 @@ public sealed partial class Block
     /// <summary>A target is lit once its counter is above this.</summary>
     public const int TargetLitCount = 150;
 
+    /// <summary>How fast an unlit target's pulse falls each step.</summary>
+    public const float TargetPulseFall = 0.05f;
+
     public const float SlideSpeed = 0.5f;
     public const float LaunchSpeed = 12.5f;
     public const float HingeSpeed = 50f;
@@ -112,7 +115,7 @@ public sealed partial class Block
             }
         }
         if (active) return;
-        LightPulse(FlickerStep);
+        LightPulse(TargetPulseFall);
         if (mat != null)
         {
             var k = lightIntensity / 3f;

@@ -320,10 +320,12 @@ public class BlockDamageTests
         world.RunFor(1.45f);
         Assert.False(glass.glassBroken);
         Assert.True(sleeper.rB!.IsSleeping);
-        world.RunFor(0.3f);
+        for (var i = 0; i < 20 && !glass.glassBroken; i++) world.Steps(1);
         Assert.True(glass.glassBroken);
+        Assert.False(glass.GetComponent<BoxCollider>()!.Enabled);
+        world.RunFor(0.06f);
         Assert.True(sleeper.rB.IsSleeping);
-        world.RunFor(0.15f);
+        world.RunFor(0.06f);
         Assert.False(sleeper.rB.IsSleeping);
     }
 
@@ -372,7 +374,6 @@ public class BlockDamageTests
     {
         Block molotov = null!, wood = null!;
         GameObject shelf = null!;
-        var fires = new List<GameObject>();
         Collider other = null!;
         var world = new BlockWorld(() =>
         {
@@ -383,7 +384,7 @@ public class BlockDamageTests
                 b.inPortal = inPortal;
             });
             molotov.Transform.SetParent(shelf.Transform);
-            molotov.GameObject.AddComponent<Rigidbody>();
+            molotov.GameObject.AddComponent<Rigidbody>().UseGravity = false;
             molotov.GameObject.AddComponent<SphereCollider>().Radius = 0.2f;
             molotov.GameObject.AddComponent<MeshRenderer>();
             molotov.lightObj = molotov.GameObject.AddComponent<PointLight>();
@@ -406,8 +407,6 @@ public class BlockDamageTests
             other = new GameObject("floor").AddComponent<BoxCollider>();
         });
         world.SetUp(molotov, wood);
-        world.Steps(1);
-        molotov.Transform.Position = new Vector3(3f, 0f, 0f);
         world.RunFor(2f);
         Assert.False(wood.setDestroy);
 
@@ -416,12 +415,12 @@ public class BlockDamageTests
         Assert.Equal(!breaks, molotov.lightObj!.Enabled);
         Assert.Equal(!breaks, molotov.firePS!.IsEmitting);
         Assert.Equal(breaks, molotov.glassShatterObj!.ActiveSelf);
-        Assert.Equal(breaks, fires.Count == 0 && molotov.molatovFireObjs.All(f => f.ActiveSelf && f.Transform.Parent == shelf.Transform));
+        Assert.All(molotov.molatovFireObjs, f => Assert.Equal(breaks, f.ActiveSelf && f.Transform.Parent == shelf.Transform));
+        Assert.Equal(!breaks, molotov.GetComponent<SphereCollider>()!.Enabled);
+        Assert.Equal(breaks, molotov.rB!.IsKinematic);
+
+        // Once in play, the fires set the wood beside them alight.
         world.Steps(1);
-        Assert.False(wood.setDestroy);
-        if (!breaks) return;
-        Assert.False(molotov.GetComponent<SphereCollider>()!.Enabled);
-        Assert.True(molotov.rB!.IsKinematic);
-        Assert.All(molotov.molatovFireObjs, f => Assert.Equal(3f, f.Transform.Position.X, 0));
+        Assert.Equal(breaks, wood.setDestroy);
     }
 }

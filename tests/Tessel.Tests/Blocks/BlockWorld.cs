@@ -89,7 +89,7 @@ internal sealed class BlockWorld
     }
 
     /// <summary>A block on its own object, on the movable layer unless told otherwise.</summary>
-    public static Block NewBlock(string name, Vector3 position, Action<Block>? configure = null, int layer = Block.MovableLayer,
+    public static Block NewBlock(string name, Vector3 position, Action<Block>? configure = null, int layer = GameManager.MovableLayer,
         string tag = GameObject.Untagged)
     {
         var go = new GameObject(name) { Layer = layer, Tag = tag };

@@ -237,6 +237,33 @@ public class PhysicsTests
         Assert.Equal(-4.2f, slope.Point.Y, 3);
     }
 
+    private sealed class PlanarLog : Behaviour
+    {
+        public readonly List<string> Events = new();
+        protected internal override void OnCollisionEnter2D(Collision2D c) => Events.Add("begin " + c.GameObject.Name);
+        protected internal override void OnCollisionExit2D(Collision2D c) => Events.Add("end " + c.GameObject.Name);
+    }
+
+    [Fact]
+    public void PlanarContactsAreReportedOnlyBetweenPlanarColliders()
+    {
+        PlanarLog? floater = null;
+        GameObject? blob = null;
+        var h = new EngineHarness(_ =>
+        {
+            var floor = Static("floater", Vector3.Zero, new Vector3(6, 1, 1));
+            floor.GetComponent<BoxCollider>()!.ReportsPlanarContacts = true;
+            floater = floor.AddComponent<PlanarLog>();
+            blob = Body("blob", new Vector3(0, 1.5f, 0), go => go.AddComponent<SphereCollider>().ReportsPlanarContacts = true);
+            Body("rock", new Vector3(2, 1.5f, 0));
+        });
+        h.RunFor(1f);
+        Assert.Equal(["begin blob"], floater!.Events);
+        blob!.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 8, 0);
+        h.RunFor(0.3f);
+        Assert.Equal(["begin blob", "end blob"], floater.Events);
+    }
+
     [Fact]
     public void IdenticalRunsGiveIdenticalPositions()
     {

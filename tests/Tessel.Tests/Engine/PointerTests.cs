@@ -50,6 +50,35 @@ public class PointerTests
         Assert.Equal(["down", "up"], body!.Events);
     }
 
+    [Fact]
+    public void APressOnAnInterfaceButtonDoesNotReachTheSceneBehindIt()
+    {
+        PressLog? behind = null;
+        var clicks = 0;
+        var h = new EngineHarness(_ =>
+        {
+            var cam = new GameObject("camera") { Tag = Camera.MainCameraTag };
+            cam.Transform.Position = new Vector3(0, 0, -10);
+            cam.AddComponent<Camera>();
+            behind = Box("behind", Vector3.Zero).AddComponent<PressLog>();
+            var button = new GameObject("button");
+            button.AddComponent<UiImage>().Rect = UiRect.Anchored(new Vector2(0.5f, 0.5f), new Vector2(100, 100));
+            button.AddComponent<UiButton>().Clicked += () => clicks++;
+        });
+        var centre = new Vector2(h.Backend.ScreenWidth / 2f, h.Backend.ScreenHeight / 2f);
+        var step = 0;
+        h.Engine.ScriptedInput = i =>
+        {
+            i.MoveMouse(centre);
+            if (step == 0) i.MouseDown(0);
+            if (step == 1) i.MouseUp(0);
+            step++;
+        };
+        h.Frames(3);
+        Assert.Equal(1, clicks);
+        Assert.Empty(behind!.Events);
+    }
+
     private static GameObject Box(string name, Vector3 position)
     {
         var go = new GameObject(name);

@@ -26,7 +26,7 @@ internal static class Crates
     /// <summary>Crossing planks (or bars) in the finish's frame colour, over its face.</summary>
     public static Detail[] Braces(Finish finish, params float[] angles) =>
     [
-        Parts.Decal(angles.Select(a => Meshes.Strip(Vector2.Zero, new Vector2(BraceLength, BraceWidth), a)), Parts.Depth,
+        Parts.Decal(angles.Select(a => Meshes.Strip(Vector2.Zero, new Vector2(BraceLength, BraceWidth), a)).ToArray(), Parts.Depth,
             finish.BodyMaterial),
     ];
 

@@ -30,8 +30,8 @@ internal static class Palette
     public static readonly Finish Rock = new(Tags.Rock, new Color(0.47f, 0.42f, 0.36f), Friction: 0.7f);
 
     // A pale rim around a bright silver-blue face that glows a little, so it reads as polished.
-    public static readonly Finish Mirror = new(Tags.Mirror, new Color(0.9f, 0.95f, 1f),
-        Face: new Color(0.6f, 0.74f, 0.9f), FaceGlow: new Color(0.12f, 0.19f, 0.28f), FaceInset: 0.07f,
+    public static readonly Finish Mirror = new(Tags.Mirror, new Color(0.93f, 0.96f, 1f),
+        Face: new Color(0.48f, 0.62f, 0.82f), FaceGlow: new Color(0.06f, 0.11f, 0.18f), FaceInset: 0.08f,
         Friction: 0.3f, Mass: 2f);
 
     public static readonly Finish Bouncy = new(Tags.Rock, new Color(0.96f, 0.18f, 0.56f),
@@ -40,11 +40,11 @@ internal static class Palette
     public static readonly Finish Wood = new(Tags.Wood, new Color(0.45f, 0.27f, 0.13f),
         Face: new Color(0.72f, 0.48f, 0.26f), FaceInset: 0.09f, Mass: 1f);
 
-    public static readonly Finish Glass = new(Tags.Glass, new Color(0.72f, 0.96f, 1f, 0.38f),
-        BodyGlow: new Color(0.06f, 0.14f, 0.16f), Friction: 0.3f, Mass: 0.3f);
+    public static readonly Finish Glass = new(Tags.Glass, new Color(0.72f, 0.96f, 1f, 0.42f),
+        BodyGlow: new Color(0.12f, 0.28f, 0.32f), Friction: 0.3f, Mass: 0.3f);
 
-    public static readonly Finish Ice = new(Tags.Ice, new Color(0.7f, 0.87f, 1f, 0.6f),
-        BodyGlow: new Color(0.05f, 0.1f, 0.16f), Friction: 0.05f);
+    public static readonly Finish Ice = new(Tags.Ice, new Color(0.8f, 0.93f, 1f, 0.55f),
+        BodyGlow: new Color(0.2f, 0.34f, 0.5f), Friction: 0.05f);
 
     public static readonly Finish Steel = new(Tags.Steel, new Color(0.24f, 0.26f, 0.3f),
         Face: new Color(0.36f, 0.39f, 0.45f), FaceInset: 0.08f, Friction: 0.4f, Mass: 3f);
@@ -56,12 +56,18 @@ internal static class Palette
     public static readonly Finish Molotov = new(Tags.Explosive, new Color(0.35f, 0.55f, 0.2f, 0.75f),
         BodyGlow: new Color(0.1f, 0.06f, 0f), Friction: 0.4f, Mass: 0.8f);
 
+    public static readonly Finish LaserHousing = new(Tags.Laser, new Color(0.2f, 0.21f, 0.24f),
+        Face: new Color(0.31f, 0.33f, 0.38f), FaceInset: 0.07f, Friction: 0.5f, Mass: 2f);
+
+    public static readonly Color RedBeam = new(1f, 0.16f, 0.1f);
+    public static readonly Color GreenBeam = new(0.2f, 1f, 0.3f);
+    public static readonly Color BlueBeam = new(0.25f, 0.5f, 1f);
+
     public static readonly Color TntBand = new(0.96f, 0.86f, 0.45f);
     public static readonly Color Fuse = new(0.2f, 0.18f, 0.16f);
     public static readonly Color Hub = new(0.74f, 0.6f, 0.28f);
     public static readonly Color Marker = new(0.55f, 0.95f, 1f);
     public static readonly Color TargetRing = new(0.12f, 0.12f, 0.14f);
-    public static readonly Color Housing = new(0.2f, 0.21f, 0.24f);
     public static readonly Color FireLight = new(1f, 0.55f, 0.2f);
     public static readonly Color Blast = new(1f, 0.75f, 0.4f);
 

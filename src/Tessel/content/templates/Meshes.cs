@@ -42,17 +42,29 @@ internal static class Meshes
 
     /// <summary>
     /// A size × size square with a quarter circle of radius size taken out of its upper right: a
-    /// cove whose curved face meets its bottom and left edges tangentially, so bodies roll in smoothly.
+    /// cove whose curved face meets its bottom and left edges tangentially, so bodies roll in
+    /// smoothly. Its pieces run from each stretch of the curve straight out to the square's edges,
+    /// as rays from the circle's centre do, so none is a sliver.
     /// </summary>
     public static Shape Cove(float size)
     {
         var h = size / 2f;
-        var corner = new Vector2(-h, -h);
-        var arc = ArcPoints(new Vector2(h, h), size, 270f, -90f, Segments(size));
-        var outline = new List<Vector2> { corner };
+        var centre = new Vector2(h, h);
+        var segments = Segments(size);
+        var arc = ArcPoints(centre, size, 270f, -90f, segments);
+        var edge = new Vector2[segments + 1];
+        for (var i = 0; i <= segments; i++)
+        {
+            // Where the ray from the centre through arc point i leaves the square: its bottom or its left side.
+            var d = arc[i] - centre;
+            var t = MathF.Min(d.Y < -1e-6f ? -size / d.Y : float.MaxValue, d.X < -1e-6f ? -size / d.X : float.MaxValue);
+            edge[i] = centre + d * t;
+        }
+        var pieces = new Vector2[segments][];
+        for (var i = 0; i < segments; i++)
+            pieces[i] = Distinct([arc[i], edge[i], edge[i + 1], arc[i + 1]]);
+        var outline = new List<Vector2> { new(-h, -h) };
         outline.AddRange(arc);
-        var pieces = new Vector2[arc.Length - 1][];
-        for (var i = 0; i < pieces.Length; i++) pieces[i] = [corner, arc[i], arc[i + 1]];
         return new Shape(outline.ToArray(), pieces);
     }
 
@@ -85,18 +97,22 @@ internal static class Meshes
     public static Mesh Body(Shape shape, float depth) => MeshBuilder.Extrude(shape.Outline, depth);
 
     /// <summary>
-    /// A flat plate just in front of a body of <paramref name="depth"/>: each convex piece of the
-    /// outlines shrunk by <paramref name="inset"/>, so a rim of the body shows around it.
-    /// Pieces too small to shrink are left bare. Null when nothing is left.
+    /// A flat plate just in front of a body of <paramref name="depth"/>: its convex pieces with
+    /// every outer edge moved in by <paramref name="inset"/>, so a rim of the body shows round the
+    /// plate; edges two pieces share stay put, so the plate has no seams. Pieces too thin for the
+    /// inset are left bare. Null when nothing is left.
     /// </summary>
-    public static Mesh? Plate(IEnumerable<Vector2[]> pieces, float inset, float depth)
+    public static Mesh? Plate(IReadOnlyList<Vector2[]> pieces, float inset, float depth)
     {
         var builder = new MeshBuilder();
         var z = -depth / 2f - PlateLift;
         var any = false;
         foreach (var piece in pieces)
         {
-            if (Inset(piece, inset) is not { } shrunk) continue;
+            var insets = new float[piece.Length];
+            for (var i = 0; i < piece.Length; i++)
+                insets[i] = IsShared(pieces, piece, piece[i], piece[(i + 1) % piece.Length]) ? 0f : inset;
+            if (Inset(piece, insets) is not { } shrunk) continue;
             for (var i = 1; i + 1 < shrunk.Length; i++)
                 builder.Triangle(At(shrunk[0], z), At(shrunk[i], z), At(shrunk[i + 1], z), -Vector3.UnitZ);
             any = true;
@@ -113,31 +129,65 @@ internal static class Meshes
     }
 
     /// <summary>
-    /// A convex polygon with every edge moved inwards by <paramref name="distance"/>; null when an
-    /// edge would vanish or turn round (the piece is too thin for that inset).
+    /// A convex polygon with edge i (from corner i to the next) moved inwards by
+    /// <paramref name="insets"/>[i]; null when an edge would vanish or turn round (the piece is
+    /// too thin for that inset).
     /// </summary>
-    public static Vector2[]? Inset(Vector2[] convex, float distance)
+    public static Vector2[]? Inset(Vector2[] convex, float[] insets)
     {
-        var points = SignedArea(convex) >= 0f ? convex : convex.Reverse().ToArray();
-        var n = points.Length;
-        if (distance <= 0f) return points;
+        var n = convex.Length;
+        var reversed = SignedArea(convex) < 0f;
+        var points = new Vector2[n];
+        var moves = new float[n];
+        for (var i = 0; i < n; i++)
+        {
+            // Reversing the corners turns edge i into edge n − 2 − i.
+            points[i] = reversed ? convex[n - 1 - i] : convex[i];
+            moves[i] = reversed ? insets[(2 * n - 2 - i) % n] : insets[i];
+        }
         var result = new Vector2[n];
         for (var i = 0; i < n; i++)
         {
-            var prev = points[(i + n - 1) % n];
+            var before = (i + n - 1) % n;
+            var prev = points[before];
             var here = points[i];
             var next = points[(i + 1) % n];
-            var a = Inward(prev, here) * distance;
-            var b = Inward(here, next) * distance;
+            var a = Inward(prev, here) * moves[before];
+            var b = Inward(here, next) * moves[i];
             if (!Intersect(prev + a, here - prev, here + b, next - here, out result[i])) return null;
         }
         for (var i = 0; i < n; i++)
         {
-            var before = points[(i + 1) % n] - points[i];
-            var after = result[(i + 1) % n] - result[i];
-            if (Vector2.Dot(before, after) <= 1e-6f) return null;
+            var was = points[(i + 1) % n] - points[i];
+            var now = result[(i + 1) % n] - result[i];
+            if (Vector2.Dot(was, now) <= 1e-6f) return null;
         }
         return SignedArea(result) > 1e-5f ? result : null;
+    }
+
+    private static bool IsShared(IReadOnlyList<Vector2[]> pieces, Vector2[] owner, Vector2 a, Vector2 b)
+    {
+        foreach (var other in pieces)
+        {
+            if (ReferenceEquals(other, owner)) continue;
+            for (var i = 0; i < other.Length; i++)
+            {
+                var (p, q) = (other[i], other[(i + 1) % other.Length]);
+                if ((Near(p, a) && Near(q, b)) || (Near(p, b) && Near(q, a))) return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Near(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) < 1e-8f;
+
+    /// <summary>The corners without repeats (where a piece narrows to a point).</summary>
+    private static Vector2[] Distinct(Vector2[] corners)
+    {
+        var kept = new List<Vector2>();
+        foreach (var c in corners)
+            if (kept.All(k => Vector2.DistanceSquared(k, c) > 1e-10f)) kept.Add(c);
+        return kept.ToArray();
     }
 
     private static int Segments(float size) => size <= 1f ? 8 : size <= 2f ? 12 : 16;

@@ -73,7 +73,7 @@ internal static class Parts
     }
 
     /// <summary>A plate of convex pieces in one colour, in front of a body of <paramref name="depth"/>, lifted a little more than face plates.</summary>
-    public static Detail Decal(IEnumerable<Vector2[]> pieces, float depth, Func<Material> material) =>
+    public static Detail Decal(IReadOnlyList<Vector2[]> pieces, float depth, Func<Material> material) =>
         new(Meshes.Plate(pieces, 0f, depth)!, material, new Vector3(0f, 0f, -0.006f));
 
     /// <summary>Draws a look on <paramref name="root"/>: the body on its own renderer, each detail on a child that hides with it.</summary>
@@ -133,8 +133,8 @@ internal static class Parts
     /// <summary>What a material does beyond its look: wood and explosives burn, ice melts; <paramref name="size"/> is the body's extent.</summary>
     public static void Traits(GameObject root, Block block, Finish finish, Vector2 size)
     {
-        if (Tags.IsFlammable(finish.Tag) && finish.Tag != Tags.Ice) Burnable(root, block, size);
-        if (finish.Tag == Tags.Ice) Meltable(root, block, size);
+        if (finish.Tag is Tags.Wood or Tags.Explosive) Burnable(root, block, size);
+        else if (finish.Tag == Tags.Ice) Meltable(root, block, size);
     }
 
     /// <summary>Burns when destroyed: fire and smoke along the body, a flickering light, a whoosh, cinders left behind.</summary>

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Tessel.Devices;
+using Tessel.Engine;
+using Tessel.Engine.Rendering;
+
+namespace Tessel.Content.Templates;
+
+/// <summary>
+/// Laser emitters, fixed or in movable crates, one per beam colour: a dark housing with a glowing
+/// lens on its +x face, where the beam leaves. Each carries its beam segment template and, on an
+/// effect holder that follows the beam's end, steam, fire, sparks, a glow and a light.
+/// </summary>
+internal static class Lasers
+{
+    /// <summary>The fixed emitter's housing, x (along the beam) by y.</summary>
+    public static readonly Vector2 HousingSize = new(1f, 0.6f);
+
+    public const float CrateMass = 2f;
+
+    /// <summary>The beam's inner core, as a share of the segment's thickness.</summary>
+    private const float CoreShare = 0.3f;
+
+    public static void AddTo(Template?[] slots)
+    {
+        (string name, string colour, Color beam)[] colours =
+        [
+            ("Red", Laser.Red, Palette.RedBeam),
+            ("Green", Laser.Green, Palette.GreenBeam),
+            ("Blue", Laser.Blue, Palette.BlueBeam),
+        ];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var (name, colour, beam) = colours[i];
+            var segment = Beam(name, beam);
+            slots[500 + i] = Emitter(500 + i, $"Laser {name}", colour, beam, segment, HousingSize, mass: null);
+            slots[503 + i] = Emitter(503 + i, $"Laser Crate {name}", colour, beam, segment, new Vector2(Crates.Size), CrateMass);
+        }
+    }
+
+    /// <summary>
+    /// One drawn beam segment: a bar from the pivot one unit along local x, one unit thick, a
+    /// translucent glowing sheath round a bright core. The emitter stretches it to each segment's length.
+    /// </summary>
+    public static Template Beam(string name, Color beam)
+    {
+        var sheath = MeshBuilder.Box(Vector3.One);
+        var core = MeshBuilder.Box(new Vector3(1f, CoreShare, CoreShare));
+        var coreColour = Color.Lerp(beam, Color.White, 0.55f);
+        return new Template($"Laser Beam {name}", () =>
+        {
+            var root = new GameObject("Laser Beam") { Layer = Parts.UnseenLayer };
+            Bar(root, "sheath", sheath, Palette.Glowing(beam.WithAlpha(0.35f), 1.2f));
+            Bar(root, "core", core, Palette.Glowing(coreColour, 1.5f));
+            return root;
+        });
+    }
+
+    private static void Bar(GameObject root, string name, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name, root.Transform) { Layer = Parts.UnseenLayer };
+        go.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        Parts.Show(go, mesh, material);
+    }
+
+    private static Template Emitter(int id, string name, string colour, Color beam, Template segment, Vector2 size, float? mass)
+    {
+        var finish = Palette.LaserHousing;
+        var lens = new Detail(Meshes.Body(Meshes.Rectangle(0.08f, size.Y * 0.5f), Parts.Depth * 0.6f),
+            () => Palette.Glowing(beam, 1.2f), new Vector3(size.X / 2f + 0.04f, 0f, 0f));
+        var stripe = Parts.Decal([Meshes.Strip(new Vector2(-size.X * 0.25f, 0f), new Vector2(0.12f, size.Y * 0.7f))], Parts.Depth,
+            () => Palette.Glowing(beam, 0.8f));
+        Detail[] details = mass == null ? [lens, stripe] : [.. Crates.Braces(finish, 45f, -45f), lens];
+        return Parts.Solid(id, name, finish, Meshes.Rectangle(size.X, size.Y), size, mass,
+            (root, _) => Arm(root, colour, beam, segment), details);
+    }
+
+    private static void Arm(GameObject root, string colour, Color beam, Template segment)
+    {
+        var laser = root.AddComponent<Laser>();
+        laser.laserColour = colour;
+        laser.laserBeamPrefab = segment;
+        var holder = new GameObject("beam end", root.Transform);
+        laser.particleHolderObj = holder;
+        laser.steamPS.Add(Effects.Effect(holder.Transform, ParticlePreset.Steam));
+        laser.firePS.Add(Effects.Effect(holder.Transform, ParticlePreset.Fire));
+        laser.sparkPS.Add(Effects.Effect(holder.Transform, ParticlePreset.Sparks));
+        laser.glowPS.Add(Effects.Effect(holder.Transform, Effects.BeamGlow(beam)));
+        laser.glowLightCom = Effects.Light(holder.Transform, beam, 1.2f, 3f, on: false);
+    }
+}

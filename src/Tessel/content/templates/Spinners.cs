@@ -1,0 +1,52 @@
+using System.Numerics;
+using Tessel.Engine;
+using Tessel.Engine.Physics;
+using Tessel.Engine.Rendering;
+
+namespace Tessel.Content.Templates;
+
+/// <summary>
+/// Spinners: rock or mirror bars on a brass hub that the player taps and turns. Each has its
+/// ordinary collider and, disabled, a larger one that takes over while it is selected, so the
+/// second tap is easier to land; a glowing ring shows the selection.
+/// </summary>
+internal static class Spinners
+{
+    public const float Thickness = 0.5f;
+    public const float SelectedMargin = 0.15f;
+
+    private const float HubRadius = 0.14f;
+    private const float RingWidth = 0.08f;
+
+    public static void AddTo(Template?[] slots)
+    {
+        slots[301] = Spinner(301, "Spin Rock Sml", Palette.Rock, 2f);
+        slots[302] = Spinner(302, "Spin Mirror Sml", Palette.Mirror, 2f);
+        slots[304] = Spinner(304, "Spin Rock Lrg", Palette.Rock, 4f);
+        slots[305] = Spinner(305, "Spin Mirror Lrg", Palette.Mirror, 4f);
+    }
+
+    private static Template Spinner(int id, string name, Finish finish, float length)
+    {
+        var bar = Meshes.Rectangle(length, Thickness);
+        var selected = Meshes.Rectangle(length + 2f * SelectedMargin, Thickness + 2f * SelectedMargin);
+        var hub = new Detail(MeshBuilder.Ring(0f, HubRadius, Parts.Depth + 0.2f, 12), () => Palette.Lit(Palette.Hub));
+        var look = Parts.LookOf(bar, finish, Parts.Depth, [hub]);
+        var ringRadius = length / 2f + SelectedMargin;
+        var ring = MeshBuilder.Ring(ringRadius - RingWidth, ringRadius, 0.1f, 24);
+        return Parts.Kind(id, name, finish.Tag, (root, block) =>
+        {
+            Parts.Dress(root, look);
+            block.isSpinner = true;
+            Parts.Surface(root.AddComponent<MeshCollider>(), finish).Pieces = bar.Pieces;
+            var wide = Parts.Surface(root.AddComponent<MeshCollider>(), finish);
+            wide.Pieces = selected.Pieces;
+            wide.Enabled = false;
+            var marker = new GameObject("selected", root.Transform);
+            marker.Transform.LocalPosition = new Vector3(0f, 0f, -Parts.Depth / 2f - 0.05f);
+            Parts.Show(marker, ring, Palette.Glowing(Palette.Marker));
+            marker.SetActive(false);
+            block.spinnerObj = marker;
+        });
+    }
+}
