@@ -64,7 +64,7 @@ public static class ClipSynth
     private const float Tau = 2f * MathF.PI;
 
     /// <summary>Samples <paramref name="shape"/>(time, white noise) over <paramref name="seconds"/> and scales it to a common peak.</summary>
-    private static AudioClip Make(string name, float seconds, int seed, Func<float, float, float> shape)
+    public static AudioClip Make(string name, float seconds, int seed, Func<float, float, float> shape)
     {
         var random = new Random(seed);
         var samples = new float[(int)(seconds * Rate)];

@@ -11,15 +11,6 @@ namespace Tessel.Blocks;
 /// <summary>Wear and destruction, fire, explosions, shattering glass and molotovs, and thuds.</summary>
 public sealed partial class Block
 {
-    /// <summary>Layers 0 and 11: where fire looks for something to burn.</summary>
-    public const int FlammableMask = 2049;
-
-    /// <summary>Layers 10 and 11: what an explosion pushes.</summary>
-    public const int ExplosionPushMask = 3072;
-
-    /// <summary>Layers 0, 10 and 11: what stands in an explosion's way.</summary>
-    public const int ExplosionSightMask = 3073;
-
     public const int FullDamage = 100;
     public const int ChainLinkWear = 200;
     public const int BurnWear = 2;
@@ -99,7 +90,7 @@ public sealed partial class Block
     /// <summary>Marks the flammable blocks within reach for burning.</summary>
     private void Ignite(float reach)
     {
-        foreach (var collider in Physics.OverlapSphere(Transform.Position, reach, FlammableMask))
+        foreach (var collider in Physics.OverlapSphere(Transform.Position, reach, Layers.FlammableMask))
             if (Tags.IsFlammable(collider.GameObject.Tag) && collider.GetComponent<Block>() is { } block)
                 block.setDestroy = true;
     }
@@ -120,7 +111,7 @@ public sealed partial class Block
     private void WakeBlocksAround(float reach)
     {
         foreach (var collider in Physics.OverlapSphere(Transform.Position, reach))
-            if (collider.GameObject.Layer == GameManager.MovableLayer)
+            if (collider.GameObject.Layer == Layers.Movable)
                 collider.GetComponent<Block>()?.rB?.WakeUp();
     }
 
@@ -131,10 +122,10 @@ public sealed partial class Block
         explodeObj.SetActive(true);
         var centre = Transform.Position;
         var aim = centre + new Vector3(0f, -ExplosionLift, 0f);
-        foreach (var collider in Physics.OverlapSphere(centre, explodeRad, ExplosionPushMask))
+        foreach (var collider in Physics.OverlapSphere(centre, explodeRad, Layers.ExplosionPushMask))
         {
             var at = collider.Transform.Position;
-            if (!Physics.Raycast(centre, at - centre, out var hit, float.PositiveInfinity, ExplosionSightMask)) continue;
+            if (!Physics.Raycast(centre, at - centre, out var hit, float.PositiveInfinity, Layers.ExplosionSightMask)) continue;
             if (hit.GameObject != collider.GameObject) continue;
             var force = Vector3.Normalize(at - aim) * explodeForce * (explodeRad - Vector3.Distance(at, centre));
             collider.AttachedRigidbody?.AddForce(force);

@@ -5,15 +5,13 @@ using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
 using Tessel.Play;
 using Tessel.Store;
+using Tessel.Level;
 
 namespace Tessel.Blocks;
 
 /// <summary>The manager's "Setup", the creation set-up, the magnets' delayed start and hanging chains.</summary>
 public sealed partial class Block
 {
-    /// <summary>Every layer but 9 and 13, as the laser beam sees the world.</summary>
-    public const int ChainRayMask = -8705;
-
     public const float MolotovFireReach = 0.5f;
     public const float MaxChainLength = 5f;
     public const float ChainLinkLength = 0.1f;
@@ -80,7 +78,7 @@ public sealed partial class Block
     {
         var origin = Transform.Position;
         var up = Transform.Up;
-        if (!Physics.Raycast(origin, up, out var hit, float.PositiveInfinity, ChainRayMask)) return;
+        if (!Physics.Raycast(origin, up, out var hit, float.PositiveInfinity, Layers.BeamMask)) return;
         var n = (int)(MathF.Min(hit.Distance, MaxChainLength) / ChainLinkLength);
         if (n < 2) return;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
+using Tessel.Level;
 
 namespace Tessel.Content;
 
@@ -11,7 +12,6 @@ namespace Tessel.Content;
 public static class PlaygroundScene
 {
     public const string Name = "Playground";
-    public const int MovableLayer = 11;
 
     public static void Build(Scene scene)
     {
@@ -74,7 +74,7 @@ public static class PlaygroundScene
 
     private static GameObject Movable(string name, Vector3 position)
     {
-        var go = new GameObject(name) { Layer = MovableLayer };
+        var go = new GameObject(name) { Layer = Layers.Movable };
         go.Transform.Position = position;
         go.AddComponent<Rigidbody>();
         return go;

@@ -10,16 +10,13 @@ namespace Tessel.Devices;
 /// <summary>One tracing step: a ray, what it met, where the beam goes on, and the beam's effect on the object it ends on.</summary>
 public sealed partial class Laser
 {
-    /// <summary>Every layer but 9 and 13, which beams pass through.</summary>
-    public const int BeamLayerMask = -8705;
-
     /// <summary>How far in front of the surface the hit effects sit.</summary>
     public const float HolderOffset = 0.05f;
 
     public RaytraceBeamObj RaytraceBeam(Vector3 posV, Vector3 dirV)
     {
         var beam = new RaytraceBeamObj();
-        if (!Physics.Raycast(posV, dirV, out var hit, float.PositiveInfinity, BeamLayerMask))
+        if (!Physics.Raycast(posV, dirV, out var hit, float.PositiveInfinity, Layers.BeamMask))
         {
             ShowHit();
             return beam;

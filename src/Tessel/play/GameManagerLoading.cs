@@ -12,8 +12,6 @@ namespace Tessel.Play;
 /// <summary>Scene start and level loading.</summary>
 public sealed partial class GameManager
 {
-    public const int MovableLayer = 11;
-
     protected override void Start()
     {
         camRef = camObj;
@@ -124,7 +122,7 @@ public sealed partial class GameManager
         var at = ice.Transform.Position;
         foreach (var other in GameObject.FindAllActive())
         {
-            if (other == ice || other.Layer != MovableLayer || !GameMath.Same(other.Transform.Position, at)) continue;
+            if (other == ice || other.Layer != Layers.Movable || !GameMath.Same(other.Transform.Position, at)) continue;
             frozen = other.GetComponent<Rigidbody>() ?? frozen;
         }
         if (frozen != null) joint.ConnectedBody = frozen;

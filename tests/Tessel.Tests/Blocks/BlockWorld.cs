@@ -10,6 +10,7 @@ using Tessel.Engine.Rendering;
 using Tessel.Play;
 using Tessel.Store;
 using Tessel.Tests.Store;
+using Tessel.Level;
 
 /// <summary>
 /// A headless game scene for block tests: the store, a manager that never starts (its start would
@@ -27,12 +28,12 @@ internal sealed class BlockWorld
         _ = new StoreFixture();
         ErrorTrap.Rethrow = true;
         Backend = new HeadlessBackend(frameTime: Step);
-        Backend.InputFeed = (input, _) =>
+        Engine = new Tessel.Engine.Engine(Backend);
+        Engine.ScriptedInput = input =>
         {
             nextInput?.Invoke(input);
             nextInput = null;
         };
-        Engine = new Tessel.Engine.Engine(Backend);
         Engine.Scenes.Register("Blocks", _ =>
         {
             StoreFixture.NewStore();
@@ -89,7 +90,7 @@ internal sealed class BlockWorld
     }
 
     /// <summary>A block on its own object, on the movable layer unless told otherwise.</summary>
-    public static Block NewBlock(string name, Vector3 position, Action<Block>? configure = null, int layer = GameManager.MovableLayer,
+    public static Block NewBlock(string name, Vector3 position, Action<Block>? configure = null, int layer = Layers.Movable,
         string tag = GameObject.Untagged)
     {
         var go = new GameObject(name) { Layer = layer, Tag = tag };

@@ -74,7 +74,7 @@ public class CatalogueTests
 
         var movable = Movable(id, name);
         Assert.Equal(movable, go.GetComponent<Rigidbody>() != null);
-        Assert.Equal(movable, go.Layer == Parts.MovableLayer);
+        Assert.Equal(movable, go.Layer == Layers.Movable);
     }
 
     [Theory]

@@ -34,7 +34,7 @@ internal sealed class GameSceneFixture
         });
         Templates[CrateId] = new Template("200 Test Crate", () =>
         {
-            var go = new GameObject("200 Test Crate") { Tag = Tags.Wood, Layer = GameManager.MovableLayer };
+            var go = new GameObject("200 Test Crate") { Tag = Tags.Wood, Layer = Layers.Movable };
             go.AddComponent<Rigidbody>();
             go.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
             go.AddComponent<Block>();
@@ -42,7 +42,7 @@ internal sealed class GameSceneFixture
         });
         Templates[IceId] = new Template("203 Test Ice", () =>
         {
-            var go = new GameObject("203 Test Ice") { Tag = Tags.Ice, Layer = GameManager.MovableLayer };
+            var go = new GameObject("203 Test Ice") { Tag = Tags.Ice, Layer = Layers.Movable };
             go.AddComponent<Rigidbody>();
             go.AddComponent<BoxCollider>();
             go.AddComponent<FixedJoint>();

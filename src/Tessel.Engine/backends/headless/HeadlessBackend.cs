@@ -42,18 +42,9 @@ public sealed class HeadlessBackend : IBackend
     public void SetResolution(int width, int height, bool fullscreen) => Resolution = (width, height, fullscreen);
     public bool CloseRequested => false;
 
-    /// <summary>Called at the start of every frame with its number (from 1), to script the player's input.</summary>
-    public Action<InputState, int>? InputFeed { get; set; }
-
-    private int frame;
-
     public void Open(Engine engine) { }
 
-    public float BeginFrame(InputState input)
-    {
-        InputFeed?.Invoke(input, ++frame);
-        return FrameTime;
-    }
+    public float BeginFrame(InputState input) => FrameTime;
 
     public void Render(Engine engine) { }
 

@@ -72,7 +72,7 @@ internal static class Art
         var high = all.Aggregate(Vector2.Max);
         return Parts.Kind(id, name, Tags.Art, (root, block) =>
         {
-            root.Layer = Parts.DecorationLayer;
+            root.Layer = Layers.Decoration;
             // Solid only in the editor, where it must be picked; it never stops a body in play.
             block.isReference = true;
             var box = root.AddComponent<BoxCollider>();
@@ -80,7 +80,7 @@ internal static class Art
             box.Center = new Vector3((low + high) / 2f, 0f);
             for (var i = 0; i < pieces.Length; i++)
             {
-                var go = new GameObject("piece", root.Transform) { Layer = Parts.DecorationLayer };
+                var go = new GameObject("piece", root.Transform) { Layer = Layers.Decoration };
                 // Later pieces a hair nearer, so overlapping pieces never fight.
                 go.Transform.LocalPosition = new Vector3(0f, 0f, Behind - 0.01f * i);
                 var glow = pieces[i].Glow > 0f ? pieces[i].Colour * pieces[i].Glow : default;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessel.Devices;
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
+using Tessel.Level;
 
 namespace Tessel.Content.Templates;
 
@@ -48,7 +49,7 @@ internal static class Lasers
         var coreColour = Color.Lerp(beam, Color.White, 0.55f);
         return new Template($"Laser Beam {name}", () =>
         {
-            var root = new GameObject("Laser Beam") { Layer = Parts.UnseenLayer };
+            var root = new GameObject("Laser Beam") { Layer = Layers.Unseen };
             Bar(root, "sheath", sheath, Palette.Glowing(beam.WithAlpha(0.35f), 1.2f));
             Bar(root, "core", core, Palette.Glowing(coreColour, 1.5f));
             return root;
@@ -57,7 +58,7 @@ internal static class Lasers
 
     private static void Bar(GameObject root, string name, Mesh mesh, Material material)
     {
-        var go = new GameObject(name, root.Transform) { Layer = Parts.UnseenLayer };
+        var go = new GameObject(name, root.Transform) { Layer = Layers.Unseen };
         go.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
         Parts.Show(go, mesh, material);
     }

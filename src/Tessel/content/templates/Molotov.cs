@@ -3,6 +3,7 @@ using Tessel.Blocks;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
+using Tessel.Level;
 
 namespace Tessel.Content.Templates;
 
@@ -39,7 +40,7 @@ internal static class Molotov
     /// <summary>A hidden fire: a small burning body that beams pass through, already marked to burn out.</summary>
     private static GameObject Fire(Transform molotov, Vector3 at)
     {
-        var go = new GameObject("Molotov Fire", molotov) { Layer = Parts.UnseenLayer };
+        var go = new GameObject("Molotov Fire", molotov) { Layer = Layers.Unseen };
         go.Transform.LocalPosition = at;
         var block = go.AddComponent<Block>();
         block.isMolatovFire = true;

@@ -16,15 +16,6 @@ internal sealed record Look(Mesh Body, Func<Material> Material, IReadOnlyList<De
 /// <summary>The building steps the kinds share: the named root with its block, looks, colliders, bodies and material traits.</summary>
 internal static class Parts
 {
-    public const int StaticLayer = 0;
-    public const int MovableLayer = 11;
-
-    /// <summary>Beams and the chain builder's ray pass through this layer.</summary>
-    public const int UnseenLayer = 9;
-
-    /// <summary>Also passed by beams; decorations live here.</summary>
-    public const int DecorationLayer = 13;
-
     public const float Depth = 1f;
 
     /// <summary>A template name: the id in three digits, then the display name ("007 Rock Block 4x4").</summary>
@@ -123,7 +114,7 @@ internal static class Parts
     /// <summary>A body that physics moves: on the movable layer, with the finish's weight and a knock when it lands.</summary>
     public static Rigidbody Movable(GameObject root, Block block, float mass)
     {
-        root.Layer = MovableLayer;
+        root.Layer = Layers.Movable;
         var body = root.AddComponent<Rigidbody>();
         body.Mass = mass;
         block.thudSfx = Sounds.Source(root, Sounds.Thud);

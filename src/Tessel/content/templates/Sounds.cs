@@ -6,9 +6,7 @@ namespace Tessel.Content.Templates;
 /// <summary>The templates' sound effects, each synthesised once and shared by every object that plays it.</summary>
 internal static class Sounds
 {
-    private const int Rate = AudioClip.DefaultSampleRate;
     private const float Tau = 2f * MathF.PI;
-    private const float Peak = 0.9f;
 
     private static readonly Lazy<AudioClip> thud = new(ClipSynth.Thud);
     private static readonly Lazy<AudioClip> glass = new(ClipSynth.Glass);
@@ -40,7 +38,7 @@ internal static class Sounds
     private static AudioClip MakeWhoosh()
     {
         var low = 0f;
-        return Render("whoosh", 0.9f, 21, (t, noise) =>
+        return ClipSynth.Make("whoosh", 0.9f, 21, (t, noise) =>
         {
             var swell = MathF.Sin(MathF.PI * MathF.Min(1f, t / 0.9f));
             low += (noise - low) * (0.03f + 0.2f * swell);
@@ -49,25 +47,10 @@ internal static class Sounds
     }
 
     // A bell: a few inharmonic partials, the higher ones dying faster, and a short bright strike.
-    private static AudioClip MakeChime() => Render("chime", 1.4f, 22, (t, noise) =>
+    private static AudioClip MakeChime() => ClipSynth.Make("chime", 1.4f, 22, (t, noise) =>
         MathF.Sin(Tau * 1318.5f * t) * MathF.Exp(-t * 3f)
         + 0.6f * MathF.Sin(Tau * 1975.5f * t) * MathF.Exp(-t * 4.5f)
         + 0.35f * MathF.Sin(Tau * 3290f * t) * MathF.Exp(-t * 8f)
         + 0.25f * MathF.Sin(Tau * 2637f * (t + 0.002f)) * MathF.Exp(-t * 6f)
         + noise * 0.15f * MathF.Exp(-t * 90f));
-
-    private static AudioClip Render(string name, float seconds, int seed, Func<float, float, float> shape)
-    {
-        var random = new Random(seed);
-        var samples = new float[(int)(seconds * Rate)];
-        var peak = 0f;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            samples[i] = shape((float)i / Rate, (float)(random.NextDouble() * 2.0 - 1.0));
-            peak = MathF.Max(peak, MathF.Abs(samples[i]));
-        }
-        if (peak > 0f)
-            for (var i = 0; i < samples.Length; i++) samples[i] *= Peak / peak;
-        return new SampleClip(name, samples, Rate);
-    }
 }
