@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tessel.Engine.Rendering;
 
 /// <summary>Outline arithmetic for extruded meshes: cleaning, orientation and ear-clipping triangulation.</summary>
-internal static class Polygon
+public static class Polygon
 {
     private const float Epsilon = 1e-6f;
 

@@ -57,17 +57,7 @@ public static class GameScene
 
     private static void BuildLights()
     {
-        Light("KeyLight", new Vector3(-8f, 14f, -10f), new Color(1f, 0.95f, 0.85f), 0.9f, 60f);
-        Light("FillLight", new Vector3(12f, -4f, -12f), new Color(0.6f, 0.7f, 1f), 0.45f, 50f);
-    }
-
-    private static void Light(string name, Vector3 position, Color color, float intensity, float range)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = position;
-        var light = go.AddComponent<PointLight>();
-        light.Color = color;
-        light.Intensity = intensity;
-        light.Range = range;
+        SceneLights.Add("KeyLight", new Vector3(-8f, 14f, -10f), new Color(1f, 0.95f, 0.85f), 0.9f, 60f);
+        SceneLights.Add("FillLight", new Vector3(12f, -4f, -12f), new Color(0.6f, 0.7f, 1f), 0.45f, 50f);
     }
 }

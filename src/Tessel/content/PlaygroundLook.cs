@@ -22,8 +22,8 @@ public static class PlaygroundLook
     {
         foreach (var go in scene.Roots.ToArray()) Dress(go);
         AddCamera();
-        AddLight("light-warm", new Vector3(-7, 7, -4), new Color(1f, 0.85f, 0.6f), 1.2f, 18f);
-        AddLight("light-cool", new Vector3(8, 2, -5), new Color(0.55f, 0.7f, 1f), 1f, 16f);
+        SceneLights.Add("light-warm", new Vector3(-7, 7, -4), new Color(1f, 0.85f, 0.6f), 1.2f, 18f);
+        SceneLights.Add("light-cool", new Vector3(8, 2, -5), new Color(0.55f, 0.7f, 1f), 1f, 16f);
         AddEffect("fire", new Vector3(-12, 6.3f, 0), ParticlePreset.Fire);
         AddEffect("steam", new Vector3(12, 6.3f, 0), ParticlePreset.Steam);
         AddInterface();
@@ -62,16 +62,6 @@ public static class PlaygroundLook
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = 45f;
         camera.BackgroundColor = new Color(0.08f, 0.09f, 0.13f);
-    }
-
-    private static void AddLight(string name, Vector3 position, Color color, float intensity, float range)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = position;
-        var light = go.AddComponent<PointLight>();
-        light.Color = color;
-        light.Intensity = intensity;
-        light.Range = range;
     }
 
     private static ParticleSystem AddEffect(string name, Vector3 position, ParticlePreset preset)

@@ -136,7 +136,7 @@ internal static class Meshes
     public static Vector2[]? Inset(Vector2[] convex, float[] insets)
     {
         var n = convex.Length;
-        var reversed = SignedArea(convex) < 0f;
+        var reversed = Polygon.SignedArea(convex) < 0f;
         var points = new Vector2[n];
         var moves = new float[n];
         for (var i = 0; i < n; i++)
@@ -162,7 +162,7 @@ internal static class Meshes
             var now = result[(i + 1) % n] - result[i];
             if (Vector2.Dot(was, now) <= 1e-6f) return null;
         }
-        return SignedArea(result) > 1e-5f ? result : null;
+        return Polygon.SignedArea(result) > 1e-5f ? result : null;
     }
 
     private static bool IsShared(IReadOnlyList<Vector2[]> pieces, Vector2[] owner, Vector2 a, Vector2 b)
@@ -219,18 +219,6 @@ internal static class Meshes
         var t = ((q.X - p.X) * s.Y - (q.Y - p.Y) * s.X) / cross;
         point = p + r * t;
         return true;
-    }
-
-    private static float SignedArea(Vector2[] points)
-    {
-        var area = 0f;
-        for (var i = 0; i < points.Length; i++)
-        {
-            var p = points[i];
-            var q = points[(i + 1) % points.Length];
-            area += p.X * q.Y - q.X * p.Y;
-        }
-        return area / 2f;
     }
 
     private static Vector3 At(Vector2 p, float z) => new(p.X, p.Y, z);
