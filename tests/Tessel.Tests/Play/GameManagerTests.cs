@@ -137,4 +137,44 @@ public class GameManagerTests
         GameObject.Find(GameManager.ObjectName)!.GetComponent<GameManager>()!.BtnLvlUp();
         Assert.Equal(46, Storage.sD.data.level);
     }
+
+    [Fact]
+    public void TheWheelZoomsWithinThePinchLimits()
+    {
+        var f = new GameSceneFixture();
+        f.WriteLevel(8, (GameSceneFixture.TargetId, Vector3.Zero));
+        f.Open(8);
+        var m = f.Manager;
+        var notches = 0f;
+        f.Engine.ScriptedInput = i => i.Scroll(notches);
+        notches = 2f;
+        f.Frames(1);
+        Assert.Equal(25f - 2f * GameManager.WheelZoomStep, m.zoomReq);
+        notches = 100f;
+        f.Frames(1);
+        Assert.Equal(m.zoomMin, m.zoomReq);
+        notches = -100f;
+        f.Frames(1);
+        Assert.Equal(m.zoomMax, m.zoomReq);
+    }
+
+    [Theory]
+    [InlineData(false, 8)]
+    [InlineData(true, 9)]
+    public void DeveloperKeysActOnlyInDeveloperMode(bool devMode, int levelAfter)
+    {
+        var f = new GameSceneFixture();
+        f.WriteLevel(8, (GameSceneFixture.TargetId, Vector3.Zero));
+        f.Open(8);
+        Storage.sD!.devMode = devMode;
+        var frame = 0;
+        f.Engine.ScriptedInput = i =>
+        {
+            if (frame == 0) i.KeyDown("=");
+            if (frame == 1) i.KeyUp("=");
+            frame++;
+        };
+        f.Frames(3);
+        Assert.Equal(levelAfter, Storage.sD.data.level);
+    }
 }
