@@ -10,8 +10,8 @@ public sealed class LayerMatrix
 
     private readonly uint[] collidesWith = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
 
-    /// <summary>Raised when a pair changes, so fixtures can be filtered afresh.</summary>
-    internal event Action? Changed;
+    /// <summary>Counts changes, so each world filters its fixtures afresh before its next step.</summary>
+    internal int Version { get; private set; }
 
     public void SetCollision(int layerA, int layerB, bool collide)
     {
@@ -19,7 +19,7 @@ public sealed class LayerMatrix
         Check(layerB);
         Set(layerA, layerB, collide);
         Set(layerB, layerA, collide);
-        Changed?.Invoke();
+        Version++;
     }
 
     public bool Collide(int layerA, int layerB) => (collidesWith[layerA] & (1u << layerB)) != 0;

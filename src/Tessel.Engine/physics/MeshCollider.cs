@@ -19,12 +19,12 @@ public sealed class MeshCollider : Collider
 
     internal override void BuildShapes(ShapeSink sink)
     {
+        Span<Vector3> corners = stackalloc Vector3[ShapeSink.MaxCorners];
         foreach (var piece in pieces)
             foreach (var part in ShapeSink.SplitConvex(piece))
             {
-                Span<Vector3> corners = stackalloc Vector3[part.Length];
                 for (var i = 0; i < part.Length; i++) corners[i] = new Vector3(part[i], 0f);
-                sink.Polygon(Transform, corners);
+                sink.Polygon(Transform, corners[..part.Length]);
             }
     }
 }

@@ -18,6 +18,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Joint> joints = new();
     private readonly ContactReports reports;
     private readonly Queries queries;
+    private int layerVersion;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -26,7 +27,7 @@ public sealed class PhysicsWorld : IDisposable
         Ground = World.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         reports = new ContactReports(World);
         queries = new Queries(World);
-        Physics.Layers.Changed += RefilterAll;
+        layerVersion = Physics.Layers.Version;
     }
 
     public Scene Scene { get; }
@@ -48,11 +49,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Contacts the engine currently tracks (touching or not), for figures and tests.</summary>
     public int ContactCount => World.ContactCount;
 
-    public void Dispose()
-    {
-        Physics.Layers.Changed -= RefilterAll;
-        World.Clear();
-    }
+    public void Dispose() => World.Clear();
 
     internal void AddBody(Rigidbody rb)
     {
@@ -166,6 +163,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>One fixed step: take up the game's changes, step the engine, write the poses back.</summary>
     internal void Step(float dt)
     {
+        if (layerVersion != Physics.Layers.Version) RefilterAll();
         TakeUpTransforms(dt);
         foreach (var j in joints) j.Build(this);
         reports.BeginStep();
@@ -294,14 +292,10 @@ public sealed class PhysicsWorld : IDisposable
 
     private void RefilterAll()
     {
+        layerVersion = Physics.Layers.Version;
         foreach (var host in hosts)
             foreach (var c in host.Colliders)
                 foreach (var f in c.fixtures) Filter(f, c.GameObject.Layer);
-    }
-
-    internal void Refilter(Collider c)
-    {
-        foreach (var f in c.fixtures) Filter(f, c.GameObject.Layer);
     }
 
     private static Rigidbody? FindRigidbody(Collider c)

@@ -38,10 +38,10 @@ public class UsageReportTests
     }
 
     [Fact]
-    public void FieldValuesArePercentEncoded()
+    public async Task FieldValuesArePercentEncoded()
     {
         var fields = UsageReports.EventFields(PlatformKind.Android, "a b&c=d", "FINISH", 10);
-        var body = new FormUrlEncodedContent(fields).ReadAsStringAsync().Result;
+        var body = await new FormUrlEncodedContent(fields).ReadAsStringAsync();
         Assert.Equal("function=Event&game=TESSEL&os=ANDROID&deviceId=a+b%26c%3Dd&event=FINISH&value=10", body);
     }
 
