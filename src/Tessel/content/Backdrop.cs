@@ -12,17 +12,25 @@ public static class Backdrop
     public static GameObject Build()
     {
         var root = new GameObject("Backdrop");
-        Panel(root, "Sky", new Vector3(0f, 0f, Depth + 4f), new Vector2(220f, 140f), new Color(0.12f, 0.14f, 0.2f));
-        var hills = new[] { (-40f, 10f, 26f), (-8f, 14f, 34f), (30f, 9f, 28f), (60f, 12f, 30f) };
+        Panel(root, "Sky", new Vector3(0f, 0f, Depth + 8f), new Vector2(260f, 160f), new Color(0.12f, 0.14f, 0.2f));
+        // Two ranges: the far one paler and higher, the near one darker, for a little depth.
+        Range(root, "FarHills", Depth + 4f, -13f, new Color(0.17f, 0.2f, 0.28f), [(-52f, 9f, 30f), (-22f, 12f, 36f), (10f, 8f, 30f), (40f, 11f, 34f), (70f, 9f, 30f)]);
+        Range(root, "NearHills", Depth, -15f, new Color(0.12f, 0.14f, 0.2f), [(-40f, 6f, 34f), (-6f, 8f, 40f), (30f, 5f, 34f), (62f, 7f, 36f)]);
+        return root;
+    }
+
+    private static void Range(GameObject parent, string name, float depth, float foot, Color color, (float x, float height, float width)[] hills)
+    {
+        var range = new GameObject(name, parent.Transform);
         foreach (var (x, height, width) in hills)
         {
-            var hill = new GameObject("Hill", root.Transform);
-            hill.Transform.Position = new Vector3(x, -18f, Depth);
+            var hill = new GameObject("Hill", range.Transform);
+            hill.Transform.Position = new Vector3(x, foot, depth);
             var renderer = hill.AddComponent<MeshRenderer>();
-            renderer.Mesh = MeshBuilder.Extrude([new(-width / 2, 0f), new(width / 2, 0f), new(width * 0.1f, height), new(-width * 0.15f, height * 0.9f)], 1f);
-            renderer.Material = new Material(new Color(0.16f, 0.19f, 0.26f));
+            renderer.Mesh = MeshBuilder.Extrude(
+                [new(-width / 2, 0f), new(width / 2, 0f), new(width * 0.22f, height * 0.8f), new(width * 0.05f, height), new(-width * 0.2f, height * 0.85f)], 1f);
+            renderer.Material = new Material(color);
         }
-        return root;
     }
 
     private static void Panel(GameObject parent, string name, Vector3 position, Vector2 size, Color color)
