@@ -177,4 +177,21 @@ public class GameManagerTests
         f.Frames(3);
         Assert.Equal(levelAfter, Storage.sD.data.level);
     }
+
+    [Fact]
+    public void RestartFadesOutAndReloadsTheSameLevelFromItsFile()
+    {
+        var f = new GameSceneFixture();
+        f.WriteLevel(9, (GameSceneFixture.TargetId, new Vector3(1, 1, 0)));
+        f.Open(9);
+        var first = f.Manager;
+        first.targetScrs[0].targetCount = 100;
+        first.BtnRestart();
+        f.Frames(30);
+        var second = f.Manager;
+        Assert.NotSame(first, second);
+        Assert.True(first.GameObject.IsDestroyed);
+        Assert.Equal(9, Storage.sD!.data.level);
+        Assert.Equal(0, second.targetScrs.Single().targetCount);
+    }
 }
