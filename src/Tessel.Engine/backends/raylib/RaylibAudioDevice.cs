@@ -21,7 +21,10 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the sound device, or says once that there is none and returns a silent one.</summary>
     public static IAudioDevice Open()
     {
-        RL.InitAudioDevice();
+        // The missing device is reported below, once; raylib's own warning and the sound library's errors are held back.
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        QuietStderr.Run(RL.InitAudioDevice);
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         if (!RL.IsAudioDeviceReady())
         {
             Log.Write(UnavailableMessage);
