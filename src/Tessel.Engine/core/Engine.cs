@@ -73,8 +73,6 @@ public sealed class Engine
     /// <summary>Ends the run after the current frame.</summary>
     public void Quit() => quitRequested = true;
 
-    public bool QuitRequested => quitRequested;
-
     /// <summary>One whole frame of the loop.</summary>
     public void Frame()
     {

@@ -26,8 +26,6 @@ public sealed class Scene
 
     public string Name { get; }
 
-    public bool IsLoaded { get; internal set; } = true;
-
     public IReadOnlyList<GameObject> Roots => roots;
 
     /// <summary>The scene's physics world, made when the first body or collider needs it.</summary>
@@ -101,7 +99,6 @@ public sealed class Scene
         coroutines.Clear();
         physics?.Dispose();
         physics = null;
-        IsLoaded = false;
     }
 
     /// <summary>Drops removed behaviours and finished coroutines from the lists.</summary>

@@ -44,11 +44,6 @@ public sealed class PhysicsWorld : IDisposable
         set => World.Gravity = ToPlane(value);
     }
 
-    public int BodyCount => hosts.Count;
-
-    /// <summary>Contacts the engine currently tracks (touching or not), for figures and tests.</summary>
-    public int ContactCount => World.ContactCount;
-
     public void Dispose() => World.Clear();
 
     internal void AddBody(Rigidbody rb)

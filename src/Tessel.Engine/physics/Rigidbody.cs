@@ -148,8 +148,6 @@ public sealed class Rigidbody : Component
     /// <summary>The body's position as physics has it (the transform follows after each step).</summary>
     public Vector3 Position => Body is { } b ? ToSpace(b.Position, host!.z) : Transform.Position;
 
-    public Vector3 WorldCenterOfMass => Body is { } b ? ToSpace(b.WorldCenter, host!.z) : Transform.Position;
-
     public void WakeUp()
     {
         if (Body is { } b) b.Awake = true;
