@@ -116,4 +116,24 @@ public class StorageTests
         Assert.DoesNotContain(Log.Captured(), l => l.Contains("GAMEDATA") || l.Contains("GameData"));
         Assert.Single(GameObject.FindAll<Storage>());
     }
+
+    [Theory]
+    [InlineData(1, 540, 1170)]
+    [InlineData(2, 540, 1170)]
+    [InlineData(3, 1080, 2340)]
+    public void StartUpAppliesTheQualityPresetAndRenderResolution(int visual, int width, int height)
+    {
+        var f = new StoreFixture();
+        var data = StorageDataObj.CreatePresets();
+        data.visual = visual;
+        WriteSave(f.SavePath, data);
+        var backend = new Tessel.Engine.Backends.Headless.HeadlessBackend(1080, 2340);
+        var engine = new Tessel.Engine.Engine(backend);
+        engine.Scenes.Register("Store", _ => StoreFixture.NewStore());
+        engine.Scenes.LoadNow("Store");
+        Assert.Equal(visual, backend.QualityLevel);
+        Assert.Equal((width, height, false), backend.Resolution);
+        Assert.Equal(Storage.TargetFrameRate, backend.TargetFrameRate);
+        Assert.Equal((1080, 2340), (Storage.sD!.nativeWidth, Storage.sD.nativeHeight));
+    }
 }
