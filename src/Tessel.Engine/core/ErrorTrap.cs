@@ -4,11 +4,13 @@ namespace Tessel.Engine;
 
 /// <summary>
 /// Runs game code so that one failing behaviour is logged and the frame goes on, as players expect
-/// of a game. Tests turn <see cref="Rethrow"/> on to see failures directly.
+/// of a game. A failure that repeats (the same hook failing the same way every frame) is logged
+/// once. Tests turn <see cref="Rethrow"/> on to see failures directly.
 /// </summary>
 public static class ErrorTrap
 {
     [ThreadStatic] private static bool rethrow;
+    [ThreadStatic] private static HashSet<(Type, string, string)>? reported;
 
     public static bool Rethrow
     {
@@ -28,6 +30,10 @@ public static class ErrorTrap
         }
     }
 
-    public static void Report(Component owner, string hook, Exception e) =>
+    public static void Report(Component owner, string hook, Exception e)
+    {
+        reported ??= new HashSet<(Type, string, string)>();
+        if (!reported.Add((owner.GetType(), hook, e.GetType().FullName + e.Message))) return;
         Log.Write($"error in {owner.GetType().Name}.{hook} on {owner.GameObject.Name}: {e}");
+    }
 }

@@ -39,12 +39,20 @@ internal sealed class HookList
         {
             var b = items[i];
             if (!b.live || b.IsDestroyed || !b.started) continue;
-            ErrorTrap.Run(b, kind.ToString(), kind switch
+            // Called directly, not through a delegate: this runs for every behaviour every frame and step.
+            try
             {
-                HookKind.Update => b.Update,
-                HookKind.LateUpdate => b.LateUpdate,
-                _ => b.FixedUpdate,
-            });
+                switch (kind)
+                {
+                    case HookKind.Update: b.Update(); break;
+                    case HookKind.LateUpdate: b.LateUpdate(); break;
+                    default: b.FixedUpdate(); break;
+                }
+            }
+            catch (Exception e) when (!ErrorTrap.Rethrow)
+            {
+                ErrorTrap.Report(b, kind.ToString(), e);
+            }
         }
     }
 

@@ -175,6 +175,29 @@ public class LifecycleTests
     }
 }
 
+[Collection("DataDirectory")]
+public class ErrorTrapTests
+{
+    [Fact]
+    public void AFailingBehaviourIsLoggedOnceAndTheFrameGoesOn()
+    {
+        Probe? failing = null, healthy = null;
+        var h = new EngineHarness(_ =>
+        {
+            failing = new GameObject("broken").AddComponent<Probe>();
+            healthy = new GameObject("fine").AddComponent<Probe>();
+        });
+        ErrorTrap.Rethrow = false;
+        Tessel.Engine.Platform.Log.StartCapture();
+        var updates = 0;
+        failing!.OnUpdate = () => throw new InvalidOperationException("broken on purpose");
+        healthy!.OnUpdate = () => updates++;
+        h.Frames(30);
+        Assert.Equal(30, updates);
+        Assert.Single(Tessel.Engine.Platform.Log.Captured(), l => l.StartsWith("error in Probe.Update on broken") && l.Contains("broken on purpose"));
+    }
+}
+
 /// <summary>A behaviour whose hooks run whatever the test hands it.</summary>
 internal sealed class Probe : Behaviour
 {
