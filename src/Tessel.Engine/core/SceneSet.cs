@@ -19,6 +19,7 @@ public sealed class SceneSet
         this.engine = engine;
         Active = new Scene(engine, "Untitled");
         Kept = new Scene(engine, KeptSceneName);
+        open = [Active, Kept];
     }
 
     public Scene Active { get; private set; }
@@ -27,15 +28,10 @@ public sealed class SceneSet
     /// <summary>The scene whose builder is running; new objects go into it.</summary>
     internal Scene? Building { get; private set; }
 
+    private Scene[] open;
+
     /// <summary>The open scene, then the kept one.</summary>
-    public IEnumerable<Scene> Open
-    {
-        get
-        {
-            yield return Active;
-            yield return Kept;
-        }
-    }
+    public ReadOnlySpan<Scene> Open => open;
 
     public void Register(string name, Action<Scene> builder) => builders[name] = builder;
 
@@ -85,6 +81,7 @@ public sealed class SceneSet
         engine.Removals.DropRemoved();
         var scene = new Scene(engine, name);
         Active = scene;
+        open = [Active, Kept];
         engine.ReseedRandom();
         Building = scene;
         engine.Builds.Begin();
