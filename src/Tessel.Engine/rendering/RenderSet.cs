@@ -38,15 +38,23 @@ public sealed class RenderSet
         }
     }
 
-    /// <summary>Interface elements from the lowest sort order to the highest; equal orders keep their live order.</summary>
-    public List<UiElement> InterfaceInDrawOrder()
+    private readonly List<UiElement> drawOrder = new();
+
+    /// <summary>
+    /// Interface elements from the lowest sort order to the highest; equal orders keep their live
+    /// order. The list is reused every frame: read it, do not keep it.
+    /// </summary>
+    public IReadOnlyList<UiElement> InterfaceInDrawOrder()
     {
-        var ordered = new List<UiElement>(interfaceElements);
-        // List.Sort is not stable; the index keeps equal sort orders in live order.
-        var index = new Dictionary<UiElement, int>(ordered.Count);
-        for (var i = 0; i < ordered.Count; i++) index[ordered[i]] = i;
-        ordered.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : index[a].CompareTo(index[b]));
-        return ordered;
+        drawOrder.Clear();
+        // Insertion sort: stable, and the handful of elements is nearly in order already.
+        foreach (var element in interfaceElements)
+        {
+            var at = drawOrder.Count;
+            while (at > 0 && drawOrder[at - 1].SortOrder > element.SortOrder) at--;
+            drawOrder.Insert(at, element);
+        }
+        return drawOrder;
     }
 
     /// <summary>True when a live button of the interface lies under a screen point; the interface sits above the scene.</summary>
