@@ -8,7 +8,7 @@ namespace Tessel.Content;
 public static class EditorGrid
 {
     public const int HalfExtent = 40;
-    private const float LineWidth = 0.03f;
+    private const float LineWidth = 0.06f;
     private const float Behind = 0.6f;
 
     public static GameObject Build()

@@ -31,6 +31,8 @@ public sealed partial class GameManager
         cam.LocalPosition = GameMath.SmoothDamp(local, new Vector3(local.X, local.Y, -zoomReq), ref zoomVelocity,
             zoomSmoothTime, float.PositiveInfinity, Time.DeltaTime);
         zoom = -cam.LocalPosition.Z;
+        // The flat editor view shows as much of the level as the play view does at the same distance.
+        if (camObj.Orthographic) camObj.OrthographicSize = zoom * MathF.Tan(camObj.FieldOfView * GameMath.Deg2Rad / 2f);
     }
 
     /// <summary>Back to the level's start view.</summary>
