@@ -1,0 +1,37 @@
+using Tessel.Engine.Platform;
+
+namespace Tessel.Tests.Engine;
+
+[Collection("DataDirectory")]
+public class PlatformTests
+{
+    [Fact]
+    public void TheDeviceIdIsMadeOnceAndKeptAcrossRuns()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tessel-id-" + Guid.NewGuid().ToString("N"));
+        DataDirectory.UseFolder(folder);
+        DeviceId.Forget();
+        var first = DeviceId.Get();
+        DeviceId.Forget();
+        Assert.Equal(first, DeviceId.Get());
+        Assert.Matches("^[0-9a-f]{32}$", first);
+
+        File.WriteAllText(Path.Combine(folder, "device-id"), "not an id");
+        DeviceId.Forget();
+        var remade = DeviceId.Get();
+        Assert.NotEqual(first, remade);
+        Assert.Equal(remade, File.ReadAllText(Path.Combine(folder, "device-id")));
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("help page")]
+    [InlineData("ftp://example.com/")]
+    public void OnlyWebAddressesAreOpened(string address)
+    {
+        Log.StartCapture();
+        Assert.False(Browser.Open(address));
+        Assert.Contains(Log.Captured(), l => l.StartsWith($"not opening {address}"));
+    }
+}
