@@ -10,16 +10,19 @@ using Tessel.Level;
 namespace Tessel.Bench;
 
 /// <summary>
-/// One physics step (one frame of exactly one fixed step) of a settled scene of 300 boxes and
+/// One physics step (one frame of exactly one fixed step) of a settling scene of 300 boxes and
 /// three lasers, each caught between two mirrors so that every beam runs to all 30 segments:
-/// with the lasers tracing, with them switched off, and the three beams' tracing alone.
+/// with the lasers tracing, with them switched off, and the three beams' tracing alone. Every
+/// iteration starts from a freshly built scene stepped for 3 s, so each measures the same stretch.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(1)]
 public class LaserStepBench
 {
     private const int Bodies = 300;
     private const int Lasers = 3;
     private const int SettleSteps = 150;
+    private const int MeasuredSteps = 50;
 
     private static readonly Template Segment = new("beam", () =>
     {
@@ -34,26 +37,31 @@ public class LaserStepBench
     private Engine.Engine engine = null!;
     private readonly List<Laser> lasers = new();
 
-    [GlobalSetup]
-    public void Setup()
+    [IterationSetup]
+    public void Settle()
     {
+        lasers.Clear();
         engine = new Engine.Engine(new HeadlessBackend()) { FixedFrameTime = Clock.FixedStep };
         engine.Scenes.Register("bench", _ => Build());
         engine.Scenes.LoadNow("bench");
         foreach (var laser in lasers) laser.Enabled = Tracing;
         for (var i = 0; i < SettleSteps; i++) engine.Frame();
-        TraceThreeBeams();
+        foreach (var laser in lasers) laser.TraceBeam();
         if (lasers.Any(l => l.laserBeamObj.Count(s => s.ActiveSelf) != l.beamMax))
             throw new InvalidOperationException("a bench beam does not run to all its segments");
     }
 
-    [Benchmark]
-    public void Step() => engine.Frame();
+    [Benchmark(OperationsPerInvoke = MeasuredSteps)]
+    public void Step()
+    {
+        for (var i = 0; i < MeasuredSteps; i++) engine.Frame();
+    }
 
-    [Benchmark]
+    [Benchmark(OperationsPerInvoke = MeasuredSteps)]
     public void TraceThreeBeams()
     {
-        foreach (var laser in lasers) laser.TraceBeam();
+        for (var i = 0; i < MeasuredSteps; i++)
+            foreach (var laser in lasers) laser.TraceBeam();
     }
 
     private void Build()

@@ -5,37 +5,49 @@ using Tessel.Engine.Physics;
 namespace Tessel.Bench;
 
 /// <summary>
-/// One fixed step of the settling scene through the engine layer (transform sync, joints, contact
-/// reports) against the raw 2D engine; both scenes are first stepped for 3 s so contacts exist.
+/// Fixed steps of the settling scene through the engine layer (transform sync, joints, contact
+/// reports) against the raw 2D engine. Every iteration starts from a freshly built scene stepped
+/// for 2 s, so both measure the same stretch of settling: a scene reused across iterations falls
+/// asleep part-way and the figures would mix awake and sleeping steps.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(1)]
 public class PhysicsStepBench
 {
     private const float Step = 0.02f;
-    private const int WarmSteps = 150;
+    private const int WarmSteps = 100;
+    private const int MeasuredSteps = 50;
 
-    private Engine.Engine engine = null!;
     private PhysicsWorld layered = null!;
     private World raw = null!;
 
-    [GlobalSetup]
-    public void Setup()
+    [IterationSetup(Target = nameof(StepRaw))]
+    public void BuildRaw()
     {
-        engine = PhysicsScenes.BuildLayered();
-        layered = engine.Scenes.Active.Physics;
         raw = PhysicsScenes.BuildRaw();
-        for (var i = 0; i < WarmSteps; i++)
-        {
-            StepLayered();
-            StepRaw();
-        }
+        for (var i = 0; i < WarmSteps; i++) raw.Step(Step);
     }
 
-    [Benchmark(Baseline = true)]
-    public void StepRaw() => raw.Step(Step);
+    [IterationSetup(Target = nameof(StepLayered))]
+    public void BuildLayered()
+    {
+        layered = PhysicsScenes.BuildLayered().Scenes.Active.Physics;
+        for (var i = 0; i < WarmSteps; i++) StepLayeredOnce();
+    }
 
-    [Benchmark]
+    [Benchmark(Baseline = true, OperationsPerInvoke = MeasuredSteps)]
+    public void StepRaw()
+    {
+        for (var i = 0; i < MeasuredSteps; i++) raw.Step(Step);
+    }
+
+    [Benchmark(OperationsPerInvoke = MeasuredSteps)]
     public void StepLayered()
+    {
+        for (var i = 0; i < MeasuredSteps; i++) StepLayeredOnce();
+    }
+
+    private void StepLayeredOnce()
     {
         layered.Step(Step);
         layered.DispatchReports();
