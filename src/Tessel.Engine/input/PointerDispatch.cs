@@ -17,8 +17,8 @@ internal sealed class PointerDispatch
         var input = engine.Input;
         if (input.WasMousePressed(0))
         {
-            // A press on a button of the interface belongs to the button, not to what lies behind it.
-            pressed = RenderSet.Of(engine).ButtonUnder(input.MousePosition) ? null : Pick(input.MousePosition);
+            // A press on a button or panel of the interface belongs to it, not to what lies behind it.
+            pressed = RenderSet.Of(engine).PointerTargetAt(input.MousePosition) != null ? null : Pick(input.MousePosition);
             if (pressed != null) Tell(pressed, b => b.OnMouseDown(), "OnMouseDown");
         }
         if (input.WasMouseReleased(0) && pressed != null)

@@ -102,15 +102,7 @@ public sealed class ConfigurableJoint : Joint
         return null;
     }
 
-    private void ApplyDrive()
-    {
-        if (Built is PrismaticJoint slide)
-        {
-            ConfigureDrive(slide);
-            slide.BodyA.Awake = true;
-            slide.BodyB.Awake = true;
-        }
-    }
+    private void ApplyDrive() => Reconfigure<PrismaticJoint>(ConfigureDrive);
 
     private void ConfigureDrive(PrismaticJoint slide)
     {

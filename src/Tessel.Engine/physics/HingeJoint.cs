@@ -72,15 +72,7 @@ public sealed class HingeJoint : Joint
         return joint;
     }
 
-    private void Apply()
-    {
-        if (Built is RevoluteJoint r)
-        {
-            Configure(r);
-            r.BodyA.Awake = true;
-            r.BodyB.Awake = true;
-        }
-    }
+    private void Apply() => Reconfigure<RevoluteJoint>(Configure);
 
     private void Configure(RevoluteJoint joint)
     {

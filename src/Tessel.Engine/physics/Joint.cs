@@ -75,8 +75,21 @@ public abstract class Joint : Component
         built = Create(other, own);
         if (built == null) return;
         world.World.Add(built);
-        other.Awake = true;
-        own.Awake = true;
+        WakeBoth(built);
+    }
+
+    /// <summary>Applies a setting to the engine joint in place, when one of kind <typeparamref name="T"/> is made, and wakes both bodies so it acts at once.</summary>
+    internal void Reconfigure<T>(Action<T> configure) where T : AJoint
+    {
+        if (built is not T joint) return;
+        configure(joint);
+        WakeBoth(joint);
+    }
+
+    private static void WakeBoth(AJoint joint)
+    {
+        joint.BodyA.Awake = true;
+        joint.BodyB.Awake = true;
     }
 
     internal void Unbuild(World world)

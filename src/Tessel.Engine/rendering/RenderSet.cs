@@ -57,13 +57,21 @@ public sealed class RenderSet
         return drawOrder;
     }
 
-    /// <summary>True when a live button of the interface lies under a screen point; the interface sits above the scene.</summary>
-    public bool ButtonUnder(System.Numerics.Vector2 screen)
+    /// <summary>
+    /// The topmost live element under a screen point that takes presses: an interactable button or
+    /// a panel that blocks the pointer. Null when a press there reaches the scene.
+    /// </summary>
+    public UiImage? PointerTargetAt(System.Numerics.Vector2 screen)
     {
+        UiImage? top = null;
         foreach (var element in interfaceElements)
-            if (element is UiImage image && image.GetComponent<UiButton>() is { IsLive: true, Interactable: true } && image.ScreenRect.Contains(screen))
-                return true;
-        return false;
+        {
+            if (element is not UiImage image || (top != null && image.SortOrder < top.SortOrder)) continue;
+            var takesPresses = image.BlocksPointer || image.GetComponent<UiButton>() is { IsLive: true, Interactable: true };
+            // Equal sort orders are drawn in live order, so the later one is on top.
+            if (takesPresses && image.ScreenRect.Contains(screen)) top = image;
+        }
+        return top;
     }
 
     internal static RenderSet Of(Component c) => Of(c.GameObject.Scene.engine);

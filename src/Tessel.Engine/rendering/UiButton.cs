@@ -26,7 +26,8 @@ public sealed class UiButton : Behaviour
     {
         if (image == null || !image.IsLive) return;
         var over = image.ScreenRect.Contains(Pointer.Position);
-        if (Pointer.Pressed(0) && over && Interactable)
+        // Only the topmost button or panel under the pointer takes the press.
+        if (Pointer.Pressed(0) && over && Interactable && RenderSet.Of(this).PointerTargetAt(Pointer.Position) == image)
         {
             armed = true;
             upColor = image.Color;

@@ -7,4 +7,7 @@ public sealed class UiImage : UiElement
     public const int TopSortOrder = 10_000;
 
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>Catches presses like a button does, so neither the scene nor a button beneath gets them: for panels.</summary>
+    public bool BlocksPointer { get; set; }
 }

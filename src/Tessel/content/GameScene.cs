@@ -34,7 +34,7 @@ public static class GameScene
         BuildLights();
         manager.mountainObj = Backdrop.Build();
         manager.gridObj = EditorGrid.Build();
-        GameSceneInterface.Build(manager);
+        GameSceneInterface.Build(manager, config.DevMode);
     }
 
     private static void BuildCameraRig(GameManager manager)

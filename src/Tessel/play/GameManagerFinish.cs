@@ -29,7 +29,7 @@ public sealed partial class GameManager
     public IEnumerator FinishLevel()
     {
         yield return new WaitForSeconds(2f);
-        HideGoo();
+        ShowGooChild(0, false);
         finishObj?.SetActive(true);
         var store = Storage.sD!;
         StartCoroutine(store.RAEvent("FINISH", store.data.level));
@@ -46,7 +46,7 @@ public sealed partial class GameManager
 
     public void BtnRestart()
     {
-        HideGoo();
+        ShowGooChild(0, false);
         StartCoroutine(faderScr.FadeOut());
         PlayClick();
     }
@@ -79,12 +79,5 @@ public sealed partial class GameManager
         if (clickSfx == null) return;
         clickSfx.Volume = Storage.sD!.vol;
         clickSfx.Play();
-    }
-
-    /// <summary>Hides the first child of every goo blob ("399").</summary>
-    private static void HideGoo()
-    {
-        foreach (var go in GameObject.FindAllActive().Where(g => g.Name == "399"))
-            if (go.Transform.childCount > 0) go.Transform.GetChild(0).GameObject.SetActive(false);
     }
 }

@@ -16,6 +16,7 @@ public sealed partial class GameManager
     protected override void Update()
     {
         UpdateFrameRate();
+        SettingsEscapeCheck();
         DeveloperKeys();
         if (PlatformInfo.Kind is PlatformKind.Android or PlatformKind.IOS) TouchGestures();
         else MouseGestures();

@@ -34,6 +34,9 @@ public sealed class Storage : Behaviour
     public StorageDataObj data = null!;
     public int screenDiv = 2;
 
+    /// <summary>The help page the settings panel opens; set with the scene.</summary>
+    public string helpUrl = GameConfig.DefaultHelpUrl;
+
     /// <summary>Where the usage reports go; set with the scene.</summary>
     public UsageReports reports = UsageReports.Off;
 
@@ -79,11 +82,24 @@ public sealed class Storage : Behaviour
     }
 
     /// <summary>Quality preset, and the render resolution: full at preset 3, half the native size otherwise.</summary>
-    private void ApplyDisplaySettings()
+    public void ApplyDisplaySettings()
     {
         Quality.Level = data.visual;
         var full = data.visual == 3;
         Engine.Engine.Current.Backend.SetResolution(full ? nativeWidth : nativeWidth / 2, full ? nativeHeight : nativeHeight / 2, false);
+    }
+
+    /// <summary>
+    /// Applies a changed music volume to the current track: it carries on from where it was, and
+    /// at 0 it stops, its position kept in the store so that turning the music up again resumes it.
+    /// </summary>
+    public void ApplyMusicVolume()
+    {
+        if (music.Count == 0) return;
+        var track = music[data.musicNo];
+        if (track.IsPlaying || track.IsPaused) data.musicTime = track.Time;
+        track.Stop();
+        StartMusic();
     }
 
     private void StartMusic()

@@ -3,11 +3,12 @@ using Tessel.Engine.Audio;
 
 namespace Tessel.Content.Templates;
 
-/// <summary>The templates' sound effects, each synthesised once and shared by every object that plays it.</summary>
+/// <summary>The templates' and the interface's sound effects, each synthesised once and shared by every object that plays it.</summary>
 internal static class Sounds
 {
     private const float Tau = 2f * MathF.PI;
 
+    private static readonly Lazy<AudioClip> click = new(ClipSynth.Click);
     private static readonly Lazy<AudioClip> thud = new(ClipSynth.Thud);
     private static readonly Lazy<AudioClip> glass = new(ClipSynth.Glass);
     private static readonly Lazy<AudioClip> explosion = new(ClipSynth.Explosion);
@@ -15,6 +16,8 @@ internal static class Sounds
     private static readonly Lazy<AudioClip> whoosh = new(MakeWhoosh);
     private static readonly Lazy<AudioClip> chime = new(MakeChime);
 
+    /// <summary>The interface's buttons.</summary>
+    public static AudioClip Click => click.Value;
     public static AudioClip Thud => thud.Value;
     public static AudioClip Glass => glass.Value;
     public static AudioClip Explosion => explosion.Value;

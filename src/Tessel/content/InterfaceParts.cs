@@ -1,0 +1,56 @@
+using Tessel.Engine;
+using Tessel.Engine.Rendering;
+
+namespace Tessel.Content;
+
+/// <summary>The pieces the scenes' interfaces are made of: panels, texts, labels and buttons, in one look.</summary>
+internal static class InterfaceParts
+{
+    public static readonly Color PanelColor = new(0.08f, 0.09f, 0.13f, 0.82f);
+    public static readonly Color ButtonColor = new(0.2f, 0.36f, 0.62f, 0.92f);
+    public static readonly Color Caption = new(0.75f, 0.8f, 0.9f);
+
+    /// <summary>A button: a coloured rectangle with its label, sending <paramref name="onClick"/> when clicked.</summary>
+    public static GameObject Button(string name, string label, UiRect rect, Action onClick, int sortOrder = 50,
+        Transform? parent = null, float fontSize = 22f)
+    {
+        var button = Image(name, rect, ButtonColor, sortOrder, parent);
+        Label(button, label, rect, fontSize, Color.White);
+        button.AddComponent<UiButton>().Clicked += onClick;
+        return button;
+    }
+
+    public static GameObject Image(string name, UiRect rect, Color color, int sortOrder, Transform? parent = null)
+    {
+        var go = new GameObject(name, parent);
+        var image = go.AddComponent<UiImage>();
+        image.Rect = rect;
+        image.Color = color;
+        image.SortOrder = sortOrder;
+        return go;
+    }
+
+    public static GameObject Text(string name, string text, UiRect rect, float size, Color color, int sortOrder = 60,
+        Transform? parent = null)
+    {
+        var go = new GameObject(name, parent);
+        Configure(go.AddComponent<UiText>(), text, rect, size, color, sortOrder);
+        return go;
+    }
+
+    /// <summary>A text drawn just above <paramref name="parent"/>'s image, as its child.</summary>
+    public static void Label(GameObject parent, string text, UiRect rect, float size, Color color)
+    {
+        var sortOrder = parent.GetComponent<UiImage>()!.SortOrder + 1;
+        Text(parent.Name + "Label", text, rect, size, color, sortOrder, parent.Transform);
+    }
+
+    private static void Configure(UiText label, string text, UiRect rect, float size, Color color, int sortOrder)
+    {
+        label.Text = text;
+        label.Rect = rect;
+        label.FontSize = size;
+        label.Color = color;
+        label.SortOrder = sortOrder;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Tessel.Engine;
+using Tessel.Engine.Rendering;
+using Tessel.Play;
+using static Tessel.Content.InterfaceParts;
+
+namespace Tessel.Content;
+
+/// <summary>
+/// The game scene's settings panel: a row of bars with a step button either side for each of
+/// quality, effect volume, music volume and spin sensitivity, then help and close; with the
+/// developer keys on, a row of render resolution, fog and goo switches as well.
+/// </summary>
+internal static class SettingsPanel
+{
+    public const string ObjectName = "SettingsPanel";
+    public const int SortOrder = 300;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 PanelSize = new(640f, 470f);
+    private static readonly Vector2 StepButtonSize = new(48f, 40f);
+    private const float BarHeight = 30f;
+    private const float BarGap = 7f;
+    private const float BarsLeft = -50f;
+
+    /// <summary>Every row's bars share this width, so the step buttons line up whatever the number of steps.</summary>
+    private const float BarsWidth = 270f;
+    private const float FirstRowY = 110f;
+    private const float RowPitch = 62f;
+
+    public static GameObject Build(GameManager manager, bool developer)
+    {
+        var panel = Image(ObjectName, UiRect.Anchored(Centre, PanelSize), PanelColor, SortOrder);
+        panel.GetComponent<UiImage>()!.BlocksPointer = true;
+        Text("SettingsTitle", "Settings", At(new Vector2(600f, 50f), 0f, 180f), 34f, Color.White, SortOrder + 1, panel.Transform);
+
+        manager.visualObj = Row(panel, "Visual", "Quality", 3, 0, manager.BtnVisual);
+        manager.soundObj = Row(panel, "Sound", "Effects", 10, 1, manager.BtnSound);
+        manager.musicObj = Row(panel, "Music", "Music", 10, 2, manager.BtnMusic);
+        manager.spinnerObj = Row(panel, "Spinner", "Spin speed", 10, 3, manager.BtnSpinner);
+
+        var wide = new Vector2(150f, 44f);
+        Button("HelpButton", "Help", At(wide, -90f, -150f), manager.BtnHelp, SortOrder + 1, panel.Transform);
+        Button("CloseButton", "Close", At(wide, 90f, -150f), manager.BtnOptions, SortOrder + 1, panel.Transform);
+        if (developer) DeveloperRow(panel, manager);
+
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>One setting: its label, the step-down button, one bar per step, the step-up button.</summary>
+    private static GameObject Row(GameObject panel, string name, string label, int bars, int index, Action<int> step)
+    {
+        var y = FirstRowY - index * RowPitch;
+        var row = new GameObject(name + "Row", panel.Transform);
+        Text(name + "Caption", label, At(new Vector2(170f, 40f), -215f, y), 24f, Caption, SortOrder + 1, row.Transform);
+        Button(name + "Down", "-", At(StepButtonSize, BarsLeft - 35f, y), () => step(0), SortOrder + 1, row.Transform, 28f);
+        var pitch = BarsWidth / bars;
+        var barSize = new Vector2(pitch - BarGap, BarHeight);
+        for (var i = 0; i < bars; i++)
+            Image(SettingsRows.BarName, At(barSize, BarsLeft + (i + 0.5f) * pitch - BarGap / 2f, y), SettingsRows.UnlitBar, SortOrder + 1, row.Transform);
+        Button(name + "Up", "+", At(StepButtonSize, BarsLeft + BarsWidth + 28f, y), () => step(1), SortOrder + 1, row.Transform, 28f);
+        return row;
+    }
+
+    private static void DeveloperRow(GameObject panel, GameManager manager)
+    {
+        var size = new Vector2(100f, 36f);
+        var y = -215f;
+        (string label, Action click)[] switches =
+        [
+            ("Full res", () => manager.BtnResolution("1")),
+            ("Half res", () => manager.BtnResolution("2")),
+            ("1/4 res", () => manager.BtnResolution("3")),
+            ("Fog", manager.BtnFog),
+            ("Goo", manager.BtnGoo),
+        ];
+        for (var i = 0; i < switches.Length; i++)
+            Button("Developer" + i, switches[i].label, At(size, (i - 2) * 112f, y), switches[i].click, SortOrder + 1, panel.Transform, 18f);
+    }
+
+    /// <summary>A rectangle of <paramref name="size"/> centred at an offset from the window's middle.</summary>
+    private static UiRect At(Vector2 size, float x, float y) => UiRect.Anchored(Centre, size, new Vector2(x, y));
+}

@@ -1,0 +1,232 @@
+namespace Tessel.Tests.Play;
+
+using System.Numerics;
+using Tessel.Engine;
+using Tessel.Engine.Rendering;
+using Tessel.Play;
+using Tessel.Serial;
+using Tessel.Store;
+
+[Collection("DataDirectory")]
+public class SettingsPanelTests
+{
+    private static StorageDataObj Saved(GameSceneFixture f)
+    {
+        using var stream = File.OpenRead(f.Store.SavePath);
+        return GraphReader.Read<StorageDataObj>(stream, StorageDataObj.Layout);
+    }
+
+    private static GameSceneFixture Opened(int level = 2)
+    {
+        var f = new GameSceneFixture();
+        f.Open(level);
+        return f;
+    }
+
+    [Theory]
+    [InlineData("sound", 10, 1, 10)]
+    [InlineData("sound", 0, 0, 0)]
+    [InlineData("sound", 5, 7, 5)]
+    [InlineData("visual", 1, 0, 1)]
+    [InlineData("visual", 3, 1, 3)]
+    [InlineData("visual", 2, 1, 3)]
+    [InlineData("music", 0, 1, 1)]
+    [InlineData("spinner", 1, 0, 1)]
+    [InlineData("spinner", 10, 0, 9)]
+    public void EachStepStaysInItsRangeAndIsSavedAtOnce(string setting, int from, int v, int expected)
+    {
+        var f = Opened();
+        var m = f.Manager;
+        var data = Storage.sD!.data;
+        Func<int> value;
+        Action step;
+        switch (setting)
+        {
+            case "sound": data.sound = from; value = () => data.sound; step = () => m.BtnSound(v); break;
+            case "visual": data.visual = from; value = () => data.visual; step = () => m.BtnVisual(v); break;
+            case "music": data.music = from; value = () => data.music; step = () => m.BtnMusic(v); break;
+            default: data.spinner = from; value = () => data.spinner; step = () => m.BtnSpinner(v); break;
+        }
+        step();
+        Assert.Equal(expected, value());
+        var saved = Saved(f);
+        Assert.Equal(expected, setting switch
+        {
+            "sound" => saved.sound,
+            "visual" => saved.visual,
+            "music" => saved.music,
+            _ => saved.spinner,
+        });
+    }
+
+    [Fact]
+    public void SoundSetsTheEffectVolumeAndTheClickPlaysAtIt()
+    {
+        var f = Opened();
+        var m = f.Manager;
+        Storage.sD!.data.sound = 1;
+        m.BtnSound(0);
+        Assert.Equal(0f, Storage.sD.vol);
+        Assert.Equal(0f, m.clickSfx!.Volume);
+        m.BtnSound(1);
+        Assert.Equal(0.1f, Storage.sD.vol, 5);
+        Assert.Equal(0.1f, m.clickSfx.Volume, 5);
+        Assert.True(m.clickSfx.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(2, 3, 1280, 720)]
+    [InlineData(2, 1, 640, 360)]
+    [InlineData(1, 1, 640, 360)]
+    public void QualityPicksThePresetAndFullOrHalfResolution(int from, int v, int width, int height)
+    {
+        var f = Opened();
+        Storage.sD!.data.visual = from;
+        f.Manager.BtnVisual(v == 3 ? 1 : 0);
+        Assert.Equal(Storage.sD.data.visual, f.Backend.QualityLevel);
+        Assert.Equal((width, height), (f.Backend.Resolution.Width, f.Backend.Resolution.Height));
+    }
+
+    [Theory]
+    [InlineData("1", 1080, 2340)]
+    [InlineData("2", 540, 1170)]
+    [InlineData("3", 270, 585)]
+    public void RenderResolutionSwitchDividesTheNativeSize(string v, int width, int height)
+    {
+        var f = new GameSceneFixture(1080, 2340);
+        f.Open(2);
+        f.Manager.BtnResolution(v);
+        Assert.Equal((width, height), (f.Backend.Resolution.Width, f.Backend.Resolution.Height));
+        var before = f.Backend.Resolution;
+        f.Manager.BtnResolution("4");
+        Assert.Equal(before, f.Backend.Resolution);
+    }
+
+    [Fact]
+    public void MusicOffKeepsThePlaceAndMusicOnResumesThereAtTheNewVolume()
+    {
+        var f = Opened();
+        var m = f.Manager;
+        var store = Storage.sD!;
+        store.data.music = 1;
+        store.ApplyMusicVolume();
+        var track = store.music[store.data.musicNo];
+        f.RunFor(2f);
+        var place = track.Time;
+        Assert.True(place > 1.5f);
+
+        m.BtnMusic(0);
+        Assert.False(track.IsPlaying);
+        Assert.Equal(place, Saved(f).musicTime, 2);
+        f.RunFor(1f);
+
+        m.BtnMusic(1);
+        Assert.True(track.IsPlaying);
+        Assert.Equal(0.1f, track.Volume, 5);
+        Assert.Equal(place, track.Time, 1);
+    }
+
+    [Fact]
+    public void BarsShowEachSettingAndTheRowsHoldOneBarPerStep()
+    {
+        var f = Opened();
+        var m = f.Manager;
+        Assert.Equal([3, 10, 10, 10], new[] { m.imageVisual.Length, m.imageSound.Length, m.imageMusic.Length, m.imageSpinner.Length });
+        Storage.sD!.data.sound = 3;
+        Storage.sD.data.music = 0;
+        m.UpdateMenu();
+        Assert.Equal(3, m.imageSound.Count(b => b!.Color == SettingsRows.LitBar));
+        Assert.All(m.imageSound.Skip(3), b => Assert.Equal(SettingsRows.UnlitBar, b!.Color));
+        Assert.All(m.imageMusic, b => Assert.Equal(SettingsRows.UnlitBar, b!.Color));
+    }
+
+    [Fact]
+    public void OpeningStopsTimeAndHidesGooUntilClosedAgainWithEscape()
+    {
+        var f = Opened();
+        var m = f.Manager;
+        var blob = new GameObject(GameManager.GooBlobName);
+        var look = new GameObject("look", blob.Transform);
+        new GameObject("shine", blob.Transform);
+
+        m.BtnOptions();
+        Assert.True(m.optionsObj!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.False(look.ActiveSelf);
+
+        var frame = 0;
+        f.Engine.ScriptedInput = i =>
+        {
+            if (frame == 1) i.KeyDown("escape");
+            if (frame == 2) i.KeyUp("escape");
+            frame++;
+        };
+        f.Frames(4);
+        Assert.False(m.optionsObj.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(look.ActiveSelf);
+
+        f.Frames(4);
+        Assert.False(m.optionsObj.ActiveSelf);
+    }
+
+    [Fact]
+    public void ClickingTheSettingsButtonOpensThePanelAndItsButtonsStepTheSettings()
+    {
+        var f = Opened();
+        var m = f.Manager;
+        Storage.sD!.data.spinner = 5;
+        var clicks = new Queue<Vector2>([CentreOf("SettingsButton"), CentreOf("SpinnerUp"), CentreOf("SpinnerUp")]);
+        var down = false;
+        f.Engine.ScriptedInput = i =>
+        {
+            if (down) { i.MouseUp(0); down = false; return; }
+            if (clicks.Count == 0) return;
+            i.MoveMouse(clicks.Dequeue());
+            i.MouseDown(0);
+            down = true;
+        };
+        f.Frames(8);
+        Assert.True(m.optionsObj!.ActiveSelf);
+        Assert.Equal(7, Storage.sD.data.spinner);
+    }
+
+    [Fact]
+    public void ThePanelTakesPressesSoButtonsBeneathItDoNot()
+    {
+        var f = Opened(1);
+        var m = f.Manager;
+        Assert.True(m.helpPopupObj!.ActiveSelf);
+        m.BtnOptions();
+        var centre = m.optionsObj!.GetComponent<UiImage>()!.ScreenRect.Center;
+        Assert.Same(m.optionsObj.GetComponent<UiImage>(), RenderSet.Of(f.Engine).PointerTargetAt(centre));
+        var frame = 0;
+        f.Engine.ScriptedInput = i =>
+        {
+            i.MoveMouse(centre);
+            if (frame == 0) i.MouseDown(0);
+            if (frame == 1) i.MouseUp(0);
+            frame++;
+        };
+        f.Frames(3);
+        Assert.True(m.helpPopupObj.ActiveSelf);
+    }
+
+    /// <summary>The middle of a named interface element, shown or not.</summary>
+    private static Vector2 CentreOf(string name)
+    {
+        var manager = GameObject.Find(GameManager.ObjectName)!.GetComponent<GameManager>()!;
+        var found = GameObject.FindAllActive().Concat(Descendants(manager.optionsObj!.Transform)).First(g => g.Name == name);
+        return found.GetComponent<UiImage>()!.ScreenRect.Center;
+    }
+
+    private static IEnumerable<GameObject> Descendants(Transform t)
+    {
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i);
+            yield return child.GameObject;
+            foreach (var below in Descendants(child)) yield return below;
+        }
+    }
+}
