@@ -22,7 +22,19 @@ internal sealed class Queries
     private readonly World world;
     private readonly CircleShape probe = new(1f, 1f);
 
-    public Queries(World world) => this.world = world;
+    // The closest-hit search of the ray being cast: one callback made once, because the beams
+    // cast many rays every step. Queries run on the main thread and never nest.
+    private readonly RayCastReportFixtureDelegate reportClosest;
+    private int rayMask;
+    private Fixture? best;
+    private float bestFraction;
+    private AVector2 bestPoint, bestNormal;
+
+    public Queries(World world)
+    {
+        this.world = world;
+        reportClosest = ReportClosest;
+    }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
     {
@@ -36,25 +48,27 @@ internal sealed class Queries
         var start = ToPlane(origin);
         var end = start + new AVector2(dir.X, dir.Y) * reach;
 
-        Fixture? best = null;
-        var bestFraction = float.MaxValue;
-        AVector2 bestPoint = default, bestNormal = default;
-        world.RayCast((fixture, point, normal, fraction) =>
-        {
-            if (fixture.IsSensor || fixture.Tag is not Collider c || !Accepts(c, layerMask)) return -1f;
-            if (fraction < bestFraction)
-            {
-                best = fixture;
-                bestFraction = fraction;
-                bestPoint = point;
-                bestNormal = normal;
-            }
-            return fraction;
-        }, start, end);
-
+        rayMask = layerMask;
+        best = null;
+        bestFraction = float.MaxValue;
+        world.RayCast(reportClosest, start, end);
         if (best == null) return false;
         hit = new RaycastHit((Collider)best.Tag, ToSpace(bestPoint, origin.Z), ToSpace(bestNormal), bestFraction * reach);
+        best = null;
         return true;
+    }
+
+    private float ReportClosest(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    {
+        if (fixture.IsSensor || fixture.Tag is not Collider c || !Accepts(c, rayMask)) return -1f;
+        if (fraction < bestFraction)
+        {
+            best = fixture;
+            bestFraction = fraction;
+            bestPoint = point;
+            bestNormal = normal;
+        }
+        return fraction;
     }
 
     public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask)
