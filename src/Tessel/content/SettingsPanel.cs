@@ -7,15 +7,16 @@ using static Tessel.Content.InterfaceParts;
 namespace Tessel.Content;
 
 /// <summary>
-/// The game scene's settings panel: a row of bars with a step button either side for each of
-/// quality, effect volume, music volume and spin sensitivity, then help and close; with the
-/// developer keys on, a row of render resolution, fog and goo switches as well.
+/// The game scene's settings panel, over a shade that dims the view: a row of bars with a step
+/// button either side for each of quality, effect volume, music volume and spin sensitivity, then
+/// help and close; with the developer keys on, a row of render resolution, fog and goo switches.
 /// </summary>
 internal static class SettingsPanel
 {
     public const string ObjectName = "SettingsPanel";
     public const int SortOrder = 300;
 
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 PanelSize = new(640f, 470f);
     private static readonly Vector2 StepButtonSize = new(48f, 40f);
@@ -32,6 +33,10 @@ internal static class SettingsPanel
     {
         var panel = Image(ObjectName, UiRect.Anchored(Centre, PanelSize), PanelColor, SortOrder);
         panel.GetComponent<UiImage>()!.BlocksPointer = true;
+        // The panel is modal: a shade over the whole view keeps presses off the scene and the other
+        // buttons, so nothing (a restart, say) starts while game time stands still.
+        var shade = Image("SettingsShade", UiRect.FullScreen, Shade, SortOrder - 1, panel.Transform);
+        shade.GetComponent<UiImage>()!.BlocksPointer = true;
         Text("SettingsTitle", "Settings", At(new Vector2(600f, 50f), 0f, 180f), 34f, Color.White, SortOrder + 1, panel.Transform);
 
         manager.visualObj = Row(panel, "Visual", "Quality", 3, 0, manager.BtnVisual);

@@ -19,9 +19,13 @@ public sealed class Fader : Behaviour
     public bool autoTrans;
     public float delayTime;
 
+    /// <summary>Where the fade-out led when the scene began; a failed load goes back to it.</summary>
+    private string startingNextScene = "";
+
     protected override void Start()
     {
         sprite = GetComponent<UiImage>();
+        startingNextScene = nextScene;
         StartCoroutine(FadeIn());
         if (autoTrans) StartCoroutine(Sequence());
     }
@@ -55,8 +59,14 @@ public sealed class Fader : Behaviour
             if (alpha >= 1f)
             {
                 Show(1f);
-                // A scene this build lacks is logged by the loader; the view comes back rather than staying black.
-                if (!SceneManager.LoadScene(nextScene)) StartCoroutine(FadeIn());
+                if (!SceneManager.LoadScene(nextScene))
+                {
+                    // A scene this build lacks is logged by the loader. The view comes back rather
+                    // than staying black, and the fader leads where it did before, so a restart
+                    // after a failed trip to the menu restarts the level.
+                    nextScene = startingNextScene;
+                    StartCoroutine(FadeIn());
+                }
                 yield break;
             }
             Show(alpha);

@@ -192,7 +192,7 @@ public class SettingsPanelTests
     }
 
     [Fact]
-    public void ThePanelTakesPressesSoButtonsBeneathItDoNot()
+    public void ThePanelIsModalSoNoButtonBeneathOrBesideItTakesAPress()
     {
         var f = Opened(1);
         var m = f.Manager;
@@ -210,6 +210,10 @@ public class SettingsPanelTests
         };
         f.Frames(3);
         Assert.True(m.helpPopupObj.ActiveSelf);
+
+        // Restart would fade out on game time, which stands still while the panel is open.
+        var shade = RenderSet.Of(f.Engine).PointerTargetAt(CentreOf("RestartButton"));
+        Assert.Equal("SettingsShade", shade!.GameObject.Name);
     }
 
     /// <summary>The middle of a named interface element, shown or not.</summary>

@@ -67,15 +67,21 @@ public class FaderTests
     }
 
     [Fact]
-    public void FadingOutToASceneThisBuildLacksComesBackInsteadOfStayingBlack()
+    public void FadingOutToASceneThisBuildLacksComesBackAndLeadsWhereItDidBefore()
     {
         _ = new Tessel.Tests.Store.StoreFixture();
         var (h, fader, image) = Scene();
+        h.Frames(1);
         fader.nextScene = "MenuScene";
         fader.StartCoroutine(fader.FadeOut());
         h.Frames(60);
         Assert.Contains("scene MenuScene is missing", Log.Captured());
         Assert.Equal("Test", h.Engine.Scenes.Active.Name);
         Assert.Equal(0f, image.Color.A);
+
+        Assert.Equal("Next", fader.nextScene);
+        fader.StartCoroutine(fader.FadeOut());
+        h.Frames(30);
+        Assert.Equal("Next", h.Engine.Scenes.Active.Name);
     }
 }
