@@ -32,40 +32,13 @@ public sealed partial class GameManager
         ShowGooChild(0, open);
     }
 
-    public void BtnVisual(int v)
-    {
-        var store = Storage.sD!;
-        store.data.visual = SettingsRows.Step(store.data.visual, v, 1, 3);
-        PlayClick();
-        store.ApplyDisplaySettings();
-        SaveSettings();
-    }
+    public void BtnVisual(int v) => StepSetting(ref Storage.sD!.data.visual, v, 1, 3, store => store.ApplyDisplaySettings());
 
-    public void BtnSound(int v)
-    {
-        var store = Storage.sD!;
-        store.data.sound = SettingsRows.Step(store.data.sound, v, 0, 10);
-        store.vol = store.data.sound / 10f;
-        PlayClick();
-        SaveSettings();
-    }
+    public void BtnSound(int v) => StepSetting(ref Storage.sD!.data.sound, v, 0, 10, store => store.vol = store.data.sound / 10f);
 
-    public void BtnMusic(int v)
-    {
-        var store = Storage.sD!;
-        store.data.music = SettingsRows.Step(store.data.music, v, 0, 10);
-        PlayClick();
-        store.ApplyMusicVolume();
-        SaveSettings();
-    }
+    public void BtnMusic(int v) => StepSetting(ref Storage.sD!.data.music, v, 0, 10, store => store.ApplyMusicVolume());
 
-    public void BtnSpinner(int v)
-    {
-        var store = Storage.sD!;
-        store.data.spinner = SettingsRows.Step(store.data.spinner, v, 1, 10);
-        PlayClick();
-        SaveSettings();
-    }
+    public void BtnSpinner(int v) => StepSetting(ref Storage.sD!.data.spinner, v, 1, 10);
 
     public void BtnHelp()
     {
@@ -119,9 +92,14 @@ public sealed partial class GameManager
         if (optionsObj is { ActiveSelf: true } && Keys.Pressed("escape")) BtnOptions();
     }
 
-    private void SaveSettings()
+    /// <summary>One step of a setting, applied, with the click (at the new volume when it is the volume), then saved and shown.</summary>
+    private void StepSetting(ref int setting, int v, int min, int max, Action<Storage>? apply = null)
     {
-        Storage.sD!.Save();
+        var store = Storage.sD!;
+        setting = SettingsRows.Step(setting, v, min, max);
+        apply?.Invoke(store);
+        PlayClick();
+        store.Save();
         UpdateMenu();
     }
 
