@@ -13,12 +13,15 @@ internal sealed class InterfaceDrawer
 
     public void Draw(RenderSet set, CameraProjection? view, int width, int height)
     {
+        // Font sizes are in interface pixels, like the rectangles.
+        var scale = UiRect.ScaleFor(width, height);
         if (view is { } v)
             foreach (var label in set.WorldTexts)
             {
                 if (string.IsNullOrEmpty(label.Text) || label.ScreenPosition(v) is not { } at) continue;
-                var size = Measure(label.Text, label.FontSize);
-                DrawText(label.Text, new Vector2(at.X - size.X / 2f, height - at.Y - size.Y / 2f), label.FontSize, label.Color);
+                var fontSize = label.FontSize * scale;
+                var size = Measure(label.Text, fontSize);
+                DrawText(label.Text, new Vector2(at.X - size.X / 2f, height - at.Y - size.Y / 2f), fontSize, label.Color);
             }
 
         foreach (var element in set.InterfaceInDrawOrder())
@@ -30,15 +33,15 @@ internal sealed class InterfaceDrawer
                     RL.DrawRectangleRec(rect.ToRaylib(height), image.Color.ToRaylib());
                     break;
                 case UiText text when !string.IsNullOrEmpty(text.Text):
-                    DrawInRect(text, rect, height);
+                    DrawInRect(text, rect, height, text.FontSize * scale);
                     break;
             }
         }
     }
 
-    private void DrawInRect(UiText text, ScreenRect rect, int height)
+    private void DrawInRect(UiText text, ScreenRect rect, int height, float fontSize)
     {
-        var size = Measure(text.Text, text.FontSize);
+        var size = Measure(text.Text, fontSize);
         var x = text.Alignment switch
         {
             TextAlignment.Left => rect.X,
@@ -46,7 +49,7 @@ internal sealed class InterfaceDrawer
             _ => rect.X + (rect.Width - size.X) / 2f,
         };
         var top = height - (rect.Y + rect.Height) + (rect.Height - size.Y) / 2f;
-        DrawText(text.Text, new Vector2(x, top), text.FontSize, text.Color);
+        DrawText(text.Text, new Vector2(x, top), fontSize, text.Color);
     }
 
     private Vector2 Measure(string text, float size) => RL.MeasureTextEx(font.Font, text, size, font.Spacing(size));

@@ -8,7 +8,8 @@ namespace Tessel.Engine.Backends.Raylib;
 internal sealed class TextFont : IDisposable
 {
     public const string DefaultPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    private const int LoadSize = 64;
+    /// <summary>Glyph size in the atlas: the largest text at a full-HD window's interface scale, drawn without blurring; smaller sizes use the mipmaps.</summary>
+    private const int LoadSize = 96;
 
     /// <summary>Beyond ASCII: the accents, signs and arrows the interface may show.</summary>
     private const string Extra = "äöüÄÖÜßéèêàçñ°×·…–—★☆←→↑↓✓";
