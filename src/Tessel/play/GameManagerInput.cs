@@ -18,9 +18,13 @@ public sealed partial class GameManager
         UpdateFrameRate();
         SettingsEscapeCheck();
         DeveloperKeys();
+        if (Storage.sD!.mode == Storage.EditMode) EditorKeys();
         if (PlatformInfo.Kind is PlatformKind.Android or PlatformKind.IOS) TouchGestures();
         else MouseGestures();
     }
+
+    /// <summary>The level editor's keys: in edit mode, after the developer keys and before the gestures. The editor supplies them.</summary>
+    partial void EditorKeys();
 
     protected override void LateUpdate()
     {
