@@ -17,12 +17,20 @@ public sealed partial class Block
         }
     }
 
+    /// <summary>How fast a star's glow falls each step; it rises by 0.01.</summary>
+    public const float StarPulseFall = 0.01f;
+
+    // The fan, magnet and conveyor steps come with those devices, between the star and the switch.
     protected override void FixedUpdate()
     {
         if (isBurnable && destroy) LightFlicker();
+        if (isMolatov && !glassBroken) LightFlicker();
+        if (isStar) LightPulse(StarPulseFall);
         SwitchStep();
         if (isLaserSwitch) LaserSwitchStep();
         if (IsTarget) TargetStep();
         DamageStep();
+        // A hanging block never rests, so its chain answers at once when cut or pushed.
+        if (isHanging) rB?.WakeUp();
     }
 }

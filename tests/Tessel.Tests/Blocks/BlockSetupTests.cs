@@ -242,4 +242,35 @@ public class BlockSetupTests
         Assert.Equal(new Vector3(-4f, 0f, 0f), elevator.Transform.Position);
         Assert.Null(elevator.GetComponent<ConfigurableJoint>()!.ConnectedBody);
     }
+
+    [Fact]
+    public void StarGlowSwingsBetweenHalfAndFullLightAndOnlyAnIntactMolotovFlickers()
+    {
+        Block star = null!, molotov = null!, broken = null!;
+        var world = new BlockWorld(() =>
+        {
+            star = BlockWorld.NewBlock("star", Vector3.Zero, b => b.isStar = true, tag: Tags.Star);
+            molotov = BlockWorld.NewBlock("molotov", Vector3.UnitX, b => b.isMolatov = true);
+            broken = BlockWorld.NewBlock("broken", -Vector3.UnitX, b => b.isMolatov = b.glassBroken = true);
+            foreach (var b in new[] { star, molotov, broken }) b.lightObj = b.GameObject.AddComponent<PointLight>();
+        });
+        world.SetUp(star, molotov, broken);
+        var brokenStart = broken.lightObj!.Intensity;
+
+        var glow = new List<float>();
+        var flicker = new List<float>();
+        for (var i = 0; i < 200; i++)
+        {
+            world.Steps(1);
+            glow.Add(star.lightObj!.Intensity);
+            flicker.Add(molotov.lightObj!.Intensity);
+        }
+        Assert.InRange(glow.Min(), 0.48f, 0.5f);
+        Assert.InRange(glow.Max(), 1f, 1.02f);
+        var rise = glow.IndexOf(glow.Max()) - glow.IndexOf(glow.Min());
+        Assert.InRange(Math.Abs(rise), 49, 52);
+        Assert.All(flicker.Zip(flicker.Skip(1)), p => Assert.Equal(0.05f, MathF.Abs(p.First - p.Second), 3));
+        Assert.InRange(flicker.Min(), 0.4f, 1.05f);
+        Assert.Equal(brokenStart, broken.lightObj.Intensity);
+    }
 }
