@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessel.Play;
 
 namespace Tessel;
 
@@ -52,7 +53,8 @@ public sealed class LaunchOptions
                     options.Frames = frames;
                     break;
                 case "--level":
-                    if (!TryCount(Value(), 1, out var level)) return Fail(out error, "--level needs a level number, 1 or more");
+                    if (!TryCount(Value(), 1, out var level) || level > GameManager.LastLevel)
+                        return Fail(out error, $"--level needs a level number from 1 to {GameManager.LastLevel}");
                     options.Level = level;
                     break;
                 case "--screenshot":

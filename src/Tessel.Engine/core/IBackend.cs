@@ -38,6 +38,9 @@ public interface IBackend
     /// </summary>
     void SetResolution(int width, int height, bool fullscreen);
 
+    /// <summary>True while the window fills the display.</summary>
+    bool Fullscreen { get; }
+
     /// <summary>Where sounds play; a silent device when there is none.</summary>
     IAudioDevice Audio { get; }
 

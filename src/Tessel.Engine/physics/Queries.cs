@@ -22,9 +22,12 @@ internal sealed class Queries
     private readonly World world;
     private readonly CircleShape probe = new(1f, 1f);
 
-    // The closest-hit search of the ray being cast: one callback made once, because the beams
-    // cast many rays every step. Queries run on the main thread and never nest.
+    // The closest-hit search of the ray being cast: callbacks made once, because the beams cast
+    // many rays every step. Queries run on the main thread and never nest.
     private readonly RayCastReportFixtureDelegate reportClosest;
+    private readonly QueryReportFixtureDelegate noteStartInside;
+    private readonly List<Collider> startsInside = new();
+    private AVector2 rayStart;
     private int rayMask;
     private Fixture? best;
     private float bestFraction;
@@ -34,6 +37,7 @@ internal sealed class Queries
     {
         this.world = world;
         reportClosest = ReportClosest;
+        noteStartInside = NoteStartInside;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
@@ -51,16 +55,29 @@ internal sealed class Queries
         rayMask = layerMask;
         best = null;
         bestFraction = float.MaxValue;
+        // The engine skips only the one piece a ray starts in; a collider of several pieces (an arc,
+        // a corner) would meet the ray again where it crosses into the next piece.
+        rayStart = start;
+        startsInside.Clear();
+        var box = new AABB(start, start);
+        world.QueryAABB(noteStartInside, ref box);
         world.RayCast(reportClosest, start, end);
+        startsInside.Clear();
         if (best == null) return false;
         hit = new RaycastHit((Collider)best.Tag, ToSpace(bestPoint, origin.Z), ToSpace(bestNormal), bestFraction * reach);
         best = null;
         return true;
     }
 
+    private bool NoteStartInside(Fixture fixture)
+    {
+        if (fixture.Tag is Collider c && !startsInside.Contains(c) && fixture.TestPoint(ref rayStart)) startsInside.Add(c);
+        return true;
+    }
+
     private float ReportClosest(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
     {
-        if (fixture.IsSensor || fixture.Tag is not Collider c || !Accepts(c, rayMask)) return -1f;
+        if (fixture.IsSensor || fixture.Tag is not Collider c || !Accepts(c, rayMask) || startsInside.Contains(c)) return -1f;
         if (fraction < bestFraction)
         {
             best = fixture;

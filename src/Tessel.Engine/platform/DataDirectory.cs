@@ -2,7 +2,7 @@ namespace Tessel.Engine.Platform;
 
 /// <summary>
 /// The persistent data directory: $TESSEL_DATA_DIR when set, else $XDG_DATA_HOME/tessel,
-/// else ~/.local/share/tessel. Created on first use.
+/// else ~/.local/share/tessel. Created on first use; a folder that cannot be made is logged, never thrown.
 /// </summary>
 public static class DataDirectory
 {
@@ -15,7 +15,15 @@ public static class DataDirectory
             if (root == null)
             {
                 root = Resolve();
-                Directory.CreateDirectory(root);
+                try
+                {
+                    Directory.CreateDirectory(root);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // The game still plays; every writer reports its own failure and keeps its state in memory.
+                    Log.Write($"the data directory {root} cannot be made ({e.Message}): nothing will be saved this run");
+                }
             }
             return root;
         }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tessel.Engine;
+using Tessel.Engine.Platform;
 using Tessel.Store;
 
 namespace Tessel.Play;
@@ -34,14 +35,29 @@ public sealed partial class GameManager
         var store = Storage.sD!;
         StartCoroutine(store.RAEvent("FINISH", store.data.level));
         yield return new WaitForSeconds(2f);
-        var record = store.data.lvlObj[store.data.level - 1]!;
-        record.completed = true;
-        if (stars == 1) record.starComplete = true;
+        RecordProgress(store.data);
         if (MenuAfter.Contains(store.data.level)) faderScr.nextScene = MenuSceneName;
         store.data.level = Math.Min(store.data.level + 1, LastLevel);
         store.Save();
         LevelRecorded?.Invoke(this);
         StartCoroutine(faderScr.FadeOut());
+    }
+
+    /// <summary>
+    /// Marks the level done, with its star when collected. The levels a designer adds past the
+    /// packs (reached with the developer keys) may have an empty slot or none at all.
+    /// </summary>
+    private void RecordProgress(StorageDataObj data)
+    {
+        var index = data.level - 1;
+        if (index >= data.lvlObj.Length)
+        {
+            Log.Write($"level {data.level} has no place in the save's progress; its finish is not recorded");
+            return;
+        }
+        var record = data.lvlObj[index] ??= new LvlObj();
+        record.completed = true;
+        if (stars == 1) record.starComplete = true;
     }
 
     public void BtnRestart()

@@ -60,9 +60,7 @@ public sealed partial class GameManager
     public void BtnResolution(string v)
     {
         var divisor = v switch { "1" => 1, "2" => 2, "3" => 4, _ => 0 };
-        if (divisor == 0) return;
-        var store = Storage.sD!;
-        Engine.Engine.Current.Backend.SetResolution(store.nativeWidth / divisor, store.nativeHeight / divisor, false);
+        if (divisor != 0) Storage.sD!.SetRenderResolution(divisor);
     }
 
     public void BtnFog() => fogObj?.SetActive(!fogObj.ActiveSelf);

@@ -16,6 +16,12 @@ public sealed class GraphReader
     /// <summary>Far above any real save (240 slots) or level; a hostile length stops here before anything is allocated.</summary>
     public const int MaxArrayLength = 1 << 16;
 
+    /// <summary>
+    /// All the arrays of one stream together. A run of empty slots costs the stream a few bytes
+    /// whatever its length, so a small hostile file could otherwise ask for many long arrays.
+    /// </summary>
+    public const int MaxSlotsInAll = 1 << 18;
+
     private static readonly PayloadOptions DecoderOptions = new()
     {
         // Our class names are plain; a deeply nested generic type name is only ever an attack.
@@ -24,6 +30,8 @@ public sealed class GraphReader
 
     /// <summary>Records already mapped, by id: a record shared in the stream stays shared, and is mapped once.</summary>
     private readonly Dictionary<SerializationRecordId, object> mapped = new();
+
+    private int slotsLeft = MaxSlotsInAll;
 
     private GraphReader() { }
 
@@ -141,9 +149,11 @@ public sealed class GraphReader
         return fullName == className || fullName.EndsWith("." + className, StringComparison.Ordinal);
     }
 
-    private static void CheckLength(int length)
+    private void CheckLength(int length)
     {
         if (length > MaxArrayLength) throw new NrbfFormatException($"array of {length} entries, more than the {MaxArrayLength} allowed");
+        slotsLeft -= length;
+        if (slotsLeft < 0) throw new NrbfFormatException($"arrays of more than {MaxSlotsInAll} entries in all");
     }
 
     private static string Describe(object? raw) => raw switch

@@ -85,8 +85,17 @@ public sealed class Storage : Behaviour
     public void ApplyDisplaySettings()
     {
         Quality.Level = data.visual;
-        var full = data.visual == 3;
-        Engine.Engine.Current.Backend.SetResolution(full ? nativeWidth : nativeWidth / 2, full ? nativeHeight : nativeHeight / 2, false);
+        SetRenderResolution(data.visual == 3 ? 1 : 2);
+    }
+
+    /// <summary>
+    /// Draws the scene at the native size divided by <paramref name="divisor"/>. The window stays as
+    /// the player has it, full screen or not: a settings change never throws it out of full screen.
+    /// </summary>
+    public void SetRenderResolution(int divisor)
+    {
+        var backend = Engine.Engine.Current.Backend;
+        backend.SetResolution(nativeWidth / divisor, nativeHeight / divisor, backend.Fullscreen);
     }
 
     /// <summary>

@@ -37,6 +37,15 @@ public class PhysicsTests
             var wedge = new GameObject("wedge");
             wedge.Transform.Position = new Vector3(10, 0, 0);
             wedge.AddComponent<MeshCollider>().Pieces = [[new(-1, -1), new(1, -1), new(-1, 1)]];
+            // Two pieces side by side, as arcs and corners are made: the ray must not meet their shared edge.
+            var bar = new GameObject("bar");
+            bar.Transform.Position = new Vector3(20, 0, 0);
+            bar.AddComponent<MeshCollider>().Pieces =
+            [
+                [new(-1, -0.5f), new(0, -0.5f), new(0, 0.5f), new(-1, 0.5f)],
+                [new(0, -0.5f), new(1, -0.5f), new(1, 0.5f), new(0, 0.5f)],
+            ];
+            Static("wall", new Vector3(25, 0, 0), new Vector3(1, 4, 1));
         });
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var fromBox));
         Assert.Equal("ball", fromBox.GameObject.Name);
@@ -50,6 +59,9 @@ public class PhysicsTests
         Assert.True(Physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, out var fromOutside));
         Assert.Equal("box", fromOutside.GameObject.Name);
         Assert.False(Physics.Raycast(new Vector3(-0.5f, -0.5f, 0) + new Vector3(10, 0, 0), -Vector3.UnitY, out _));
+
+        Assert.True(Physics.Raycast(new Vector3(19.5f, 0, 0), Vector3.UnitX, out var fromOnePiece));
+        Assert.Equal("wall", fromOnePiece.GameObject.Name);
     }
 
     [Fact]

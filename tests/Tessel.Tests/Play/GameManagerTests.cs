@@ -109,6 +109,26 @@ public class GameManagerTests
         Assert.Equal(nextScene, m.faderScr.nextScene);
     }
 
+    [Theory]
+    [InlineData(150, true)]
+    [InlineData(300, false)]
+    public void ADesignersLevelBeyondThePacksFinishesWithAFreshSlotOrNoneAtAll(int level, bool recorded)
+    {
+        var f = new GameSceneFixture();
+        f.WriteLevel(level, (GameSceneFixture.TargetId, Vector3.Zero));
+        // Reached as a designer does, with the level-up command: a save never holds such a level.
+        f.Open(2);
+        Storage.sD!.data.level = level - 1;
+        f.Manager.BtnLvlUp();
+        f.Frames(2);
+        f.Manager.targetScrs[0].targetCount = 151;
+        f.RunFor(4.2f);
+        var data = Storage.sD!.data;
+        Assert.Equal(GameManager.LastLevel, data.level);
+        if (recorded) Assert.True(data.lvlObj[level - 1]!.completed);
+        else Assert.Contains(Log.Captured(), l => l.Contains($"level {level} has no place"));
+    }
+
     [Fact]
     public void TwoOfThreeTargetsLitDoesNotFinishAndAnUnlitCounterOf150IsNotLit()
     {

@@ -102,6 +102,19 @@ public class SettingsPanelTests
         Assert.Equal(before, f.Backend.Resolution);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DisplayChangesLeaveTheWindowFullScreenOrNotAsThePlayerHasIt(bool fullscreen)
+    {
+        var f = Opened();
+        f.Backend.SetResolution(1280, 720, fullscreen);
+        f.Manager.BtnVisual(0);
+        Assert.Equal(fullscreen, f.Backend.Fullscreen);
+        f.Manager.BtnResolution("3");
+        Assert.Equal((320, 180, fullscreen), f.Backend.Resolution);
+    }
+
     [Fact]
     public void MusicOffKeepsThePlaceAndMusicOnResumesThereAtTheNewVolume()
     {

@@ -150,6 +150,7 @@ public class GraphReaderTests
         { "a bonus array longer than any save", "65536" },
         { "a slot array longer than any save", "65536" },
         { "slots that hold levels", "LevelObj" },
+        { "a level of many long empty part lists", "in all" },
     };
 
     [Theory]
@@ -183,11 +184,51 @@ public class GraphReaderTests
                     records.MessageEnd();
                 }), LevelObj.Layout);
                 break;
+            case "a level of many long empty part lists":
+                GraphReader.Read<LevelObj>(ManyLongEmptyPartLists(), LevelObj.Layout);
+                break;
             default:
                 GraphReader.Read<StorageDataObj>(Save(stream), StorageDataObj.Layout);
                 break;
         }
     }
+
+    /// <summary>
+    /// Objects whose part lists are each as long as allowed and all empty: a few bytes a list in the
+    /// stream, but together far more slots than any level has.
+    /// </summary>
+    private static MemoryStream ManyLongEmptyPartLists() => CraftedStream.Of(records =>
+    {
+        const int objects = 8;
+        records.Header(1);
+        records.Library(2, GraphWriter.LibraryName);
+        records.ClassWithMembersAndTypes(1, "LevelObj", LevelObj.Layout.Members, 2);
+        records.String(6, "001");
+        CraftedStream.Vector(records, -3, 0, 0, 0);
+        records.Single(30);
+        records.Reference(4);
+        records.ClassArray(4, objects, "ObjData", 2);
+        for (var i = 0; i < objects; i++)
+        {
+            var id = 100 + 10 * i;
+            if (i == 0) records.ClassWithMembersAndTypes(id, "ObjData", ObjData.Layout.Members, 2);
+            else records.ClassWithId(id, 100);
+            records.String(id + 1, "200");
+            records.Boolean(false);
+            CraftedStream.Vector(records, id + 2, 1, 1, 1, metadataId: -3);
+            CraftedStream.Vector(records, id + 3, 0, 0, 0, metadataId: -3);
+            if (i == 0) records.ClassWithMembersAndTypes(id + 4, "SerializableQuaternion", SerializableQuaternion.Layout.Members, 2);
+            else records.ClassWithId(id + 4, 104);
+            foreach (var component in new[] { 0f, 0f, 0f, 1f }) records.Single(component);
+            records.Reference(id + 5);
+        }
+        for (var i = 0; i < objects; i++)
+        {
+            records.ClassArray(100 + 10 * i + 5, GraphReader.MaxArrayLength, "ContainerObjData", 2);
+            records.NullRun(GraphReader.MaxArrayLength);
+        }
+        records.MessageEnd();
+    });
 
     /// <summary>A save written member by member, with one thing wrong.</summary>
     private static MemoryStream Save(string fault) => CraftedStream.Of(records =>

@@ -3,14 +3,19 @@ using System.Text;
 
 namespace Tessel.Tests.Window;
 
-/// <summary>The built game, started on a virtual display with a data directory of its own; its output is collected.</summary>
+/// <summary>The built game, started on a virtual display (or headless) with a data directory of its own; its output is collected.</summary>
 internal sealed class GameProcess : IDisposable
 {
     private readonly Process process;
     private readonly StringBuilder output = new();
     private readonly string dataDirectory = Directory.CreateTempSubdirectory("tessel-window-").FullName;
 
-    public GameProcess(VirtualDisplay display, params string[] arguments)
+    public GameProcess(VirtualDisplay display, params string[] arguments) : this(display.Name, null, arguments) { }
+
+    /// <summary>The game with no window, its data directory where the test says.</summary>
+    public static GameProcess Headless(string dataDirectory, params string[] arguments) => new(null, dataDirectory, ["--headless", .. arguments]);
+
+    private GameProcess(string? display, string? dataDirectoryWanted, string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -19,8 +24,8 @@ internal sealed class GameProcess : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tessel.dll"));
         foreach (var a in arguments) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display.Name;
-        start.Environment["TESSEL_DATA_DIR"] = dataDirectory;
+        if (display != null) start.Environment["DISPLAY"] = display;
+        start.Environment["TESSEL_DATA_DIR"] = dataDirectoryWanted ?? dataDirectory;
         process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
         process.OutputDataReceived += (_, e) => Keep(e.Data);
         process.ErrorDataReceived += (_, e) => Keep(e.Data);

@@ -40,6 +40,8 @@ public sealed class HeadlessBackend : IBackend
     public (int Width, int Height, bool Fullscreen) Resolution { get; private set; }
 
     public void SetResolution(int width, int height, bool fullscreen) => Resolution = (width, height, fullscreen);
+
+    public bool Fullscreen => Resolution.Fullscreen;
     public bool CloseRequested => false;
 
     public void Open(Engine engine) { }

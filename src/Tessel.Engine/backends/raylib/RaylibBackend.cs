@@ -59,6 +59,8 @@ public sealed class RaylibBackend : IBackend
         set => qualityLevel = Math.Clamp(value, QualityPreset.Lowest, QualityPreset.Highest);
     }
 
+    public bool Fullscreen => fullscreen;
+
     public void SetResolution(int width, int height, bool fullscreenWanted)
     {
         if (width <= 0 || height <= 0)
