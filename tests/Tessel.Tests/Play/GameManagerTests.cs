@@ -76,16 +76,17 @@ public class GameManagerTests
     }
 
     [Theory]
-    [InlineData(4, 5, "GameScene")]
-    [InlineData(10, 11, "MenuScene")]
-    [InlineData(45, 45, "MenuScene")]
-    public void FinishingRecordsTheLevelAfterTwoAndTwoSecondsOfGameTime(int level, int next, string nextScene)
+    [InlineData(4, 5, "GameScene", true)]
+    [InlineData(1, 2, "MenuScene", false)]
+    [InlineData(10, 11, "MenuScene", true)]
+    [InlineData(45, 45, "MenuScene", false)]
+    public void FinishingRecordsTheLevelAfterTwoAndTwoSecondsOfGameTime(int level, int next, string nextScene, bool star)
     {
         var f = new GameSceneFixture();
         f.WriteLevel(level, (GameSceneFixture.TargetId, new Vector3(3, 0, 0)));
         f.Open(level);
         var m = f.Manager;
-        m.stars = 1;
+        m.stars = star ? 1 : 0;
         m.targetScrs[0].targetCount = 151;
         f.Frames(3);
         Assert.True(m.levelComplete);
@@ -104,7 +105,7 @@ public class GameManagerTests
         f.RunFor(2.1f);
         var record = Storage.sD.data.lvlObj[level - 1]!;
         Assert.True(record.completed);
-        Assert.True(record.starComplete);
+        Assert.Equal(star, record.starComplete);
         Assert.Equal(next, Storage.sD.data.level);
         Assert.Equal(nextScene, m.faderScr.nextScene);
     }
@@ -176,6 +177,53 @@ public class GameManagerTests
         notches = -100f;
         f.Frames(1);
         Assert.Equal(m.zoomMax, m.zoomReq);
+    }
+
+    [Theory]
+    [InlineData(false, 0, true, false)]
+    [InlineData(true, 0, false, true)]
+    [InlineData(false, 1, false, false)]
+    [InlineData(true, 1, false, false)]
+    public void DraggingPansWithTheLeftButtonAndZoomsWithBothUnlessAnObjectHoldsThePointer(bool rightHeld, int mouseAction, bool pans, bool zooms)
+    {
+        var f = new GameSceneFixture();
+        f.WriteLevel(8, (GameSceneFixture.TargetId, Vector3.Zero));
+        f.Open(8);
+        f.RunFor(2f);
+        var m = f.Manager;
+        m.mouseAction = mouseAction;
+        var from = new Vector2(600f, 300f);
+        var to = new Vector2(660f, 380f);
+        var grabbed = m.WorldUnder(from);
+        var reached = m.WorldUnder(to);
+        var (panBefore, zoomBefore) = (m.camPosReq, m.zoomReq);
+
+        // Press and hold at one point (the gesture's first frame only anchors it), then move.
+        var frame = 0;
+        f.Engine.ScriptedInput = i =>
+        {
+            i.MoveMouse(frame == 0 ? from : to);
+            if (frame == 0)
+            {
+                i.MouseDown(0);
+                if (rightHeld) i.MouseDown(1);
+            }
+            frame++;
+        };
+        f.Frames(2);
+
+        var panned = m.camPosReq - panBefore;
+        if (pans)
+        {
+            Assert.Equal(grabbed.X - reached.X, panned.X, 3);
+            Assert.Equal(grabbed.Y - reached.Y, panned.Y, 3);
+        }
+        else
+        {
+            Assert.Equal(Vector3.Zero, panned);
+        }
+        if (zooms) Assert.True(m.zoomReq < zoomBefore && m.zoomReq >= m.zoomMin);
+        else Assert.Equal(zoomBefore, m.zoomReq);
     }
 
     [Theory]
