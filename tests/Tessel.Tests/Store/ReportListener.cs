@@ -3,7 +3,7 @@ namespace Tessel.Tests.Store;
 using System.Net;
 using System.Net.Sockets;
 
-/// <summary>A report endpoint on 127.0.0.1 that records every request and answers "OK".</summary>
+/// <summary>A report endpoint on 127.0.0.1 that records every request and answers "OK" with its status.</summary>
 internal sealed class ReportListener : IDisposable
 {
     private readonly HttpListener listener = new();
@@ -17,6 +17,9 @@ internal sealed class ReportListener : IDisposable
         listener.Start();
         _ = Serve();
     }
+
+    /// <summary>The HTTP status every answer carries.</summary>
+    public int Status { get; set; } = 200;
 
     public int Port { get; }
     public string Address { get; }
@@ -45,6 +48,7 @@ internal sealed class ReportListener : IDisposable
             using var reader = new StreamReader(context.Request.InputStream);
             var body = await reader.ReadToEndAsync();
             lock (received) received.Add((context.Request.HttpMethod, context.Request.Url!.AbsolutePath, context.Request.ContentType ?? "", body));
+            context.Response.StatusCode = Status;
             var answer = "OK"u8.ToArray();
             context.Response.OutputStream.Write(answer);
             context.Response.Close();

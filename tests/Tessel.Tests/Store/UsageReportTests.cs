@@ -37,6 +37,21 @@ public class UsageReportTests
         Assert.Contains("OK", Log.Captured());
     }
 
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(404, false)]
+    [InlineData(500, false)]
+    public void OnlyASuccessfulAnswerToAnEventReportIsLogged(int status, bool logged)
+    {
+        var f = new StoreFixture();
+        using var endpoint = new ReportListener { Status = status };
+        var h = f.StartWithStore(endpoint.Address);
+        var reported = Storage.sD!.StartCoroutine(Storage.sD.RAEvent("FINISH", 7));
+        RunUntil(h, () => reported.IsDone);
+        Assert.True(reported.IsDone);
+        Assert.Equal(logged, Log.Captured().Contains("OK"));
+    }
+
     [Fact]
     public async Task FieldValuesArePercentEncoded()
     {
