@@ -25,9 +25,7 @@ internal sealed class Queries
     // The closest-hit search of the ray being cast: callbacks made once, because the beams cast
     // many rays every step. Queries run on the main thread and never nest.
     private readonly RayCastReportFixtureDelegate reportClosest;
-    private readonly QueryReportFixtureDelegate noteStartInside;
     private readonly List<Collider> startsInside = new();
-    private AVector2 rayStart;
     private int rayMask;
     private Fixture? best;
     private float bestFraction;
@@ -37,7 +35,6 @@ internal sealed class Queries
     {
         this.world = world;
         reportClosest = ReportClosest;
-        noteStartInside = NoteStartInside;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
@@ -55,13 +52,18 @@ internal sealed class Queries
         rayMask = layerMask;
         best = null;
         bestFraction = float.MaxValue;
-        // The engine skips only the one piece a ray starts in; a collider of several pieces (an arc,
-        // a corner) would meet the ray again where it crosses into the next piece.
-        rayStart = start;
         startsInside.Clear();
-        var box = new AABB(start, start);
-        world.QueryAABB(noteStartInside, ref box);
         world.RayCast(reportClosest, start, end);
+        // The engine skips only the one piece a ray starts in, so a collider of several pieces (an
+        // arc, a corner) is met again where the ray crosses into its next piece: cast once more
+        // without it. Rays from inside such a collider are rare, so the usual cast pays nothing.
+        while (best?.Tag is Collider { fixtures.Count: > 1 } met && Contains(met, start))
+        {
+            startsInside.Add(met);
+            best = null;
+            bestFraction = float.MaxValue;
+            world.RayCast(reportClosest, start, end);
+        }
         startsInside.Clear();
         if (best == null) return false;
         hit = new RaycastHit((Collider)best.Tag, ToSpace(bestPoint, origin.Z), ToSpace(bestNormal), bestFraction * reach);
@@ -69,10 +71,11 @@ internal sealed class Queries
         return true;
     }
 
-    private bool NoteStartInside(Fixture fixture)
+    private static bool Contains(Collider c, AVector2 point)
     {
-        if (fixture.Tag is Collider c && !startsInside.Contains(c) && fixture.TestPoint(ref rayStart)) startsInside.Add(c);
-        return true;
+        foreach (var fixture in c.fixtures)
+            if (fixture.TestPoint(ref point)) return true;
+        return false;
     }
 
     private float ReportClosest(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
