@@ -8,7 +8,8 @@ namespace Tessel.Content;
 
 /// <summary>
 /// A scene for checking the window by eye and by test: a red cube at −x and a green cube at +x in
-/// front of a perspective camera. Pressing the pointer on a cube logs "pointer pressed on NAME".
+/// front of a perspective camera. The red one is mirrored (scale x −1), which must not change how
+/// it looks. Pressing the pointer on a cube logs "pointer pressed on NAME".
 /// </summary>
 public static class AxisCheckScene
 {
@@ -23,7 +24,7 @@ public static class AxisCheckScene
 
     public static void Build(Scene scene)
     {
-        Cube(LeftName, LeftPosition, new Color(0.9f, 0.15f, 0.1f));
+        Cube(LeftName, LeftPosition, new Color(0.9f, 0.15f, 0.1f)).Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         Cube(RightName, RightPosition, new Color(0.15f, 0.85f, 0.2f));
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = CameraPosition;
@@ -36,7 +37,7 @@ public static class AxisCheckScene
     public static CameraProjection ViewFor(int width, int height) =>
         new(CameraPosition, Quaternion.Identity, false, FieldOfView, 5f, 0.3f, 1000f, width, height);
 
-    private static void Cube(string name, Vector3 position, Color color)
+    private static GameObject Cube(string name, Vector3 position, Color color)
     {
         var go = new GameObject(name);
         go.Transform.Position = position;
@@ -44,6 +45,7 @@ public static class AxisCheckScene
         go.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Box(new Vector3(CubeSize, CubeSize, CubeSize));
         go.GetComponent<MeshRenderer>()!.Material = new Material(color);
         go.AddComponent<PressReport>();
+        return go;
     }
 
     /// <summary>Says in the log when the pointer is pressed on its object.</summary>

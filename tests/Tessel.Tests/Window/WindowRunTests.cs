@@ -40,6 +40,11 @@ public sealed class WindowRunTests
             var expected = view.WorldToScreen(AxisCheckScene.RightPosition);
             Assert.InRange(green.Value.X, expected.X - 25, expected.X + 25);
             Assert.InRange(green.Value.Y, image.Height - expected.Y - 25, image.Height - expected.Y + 25);
+
+            // The mirrored cube shows its lit front face, not the dim inside of its back face.
+            var front = view.WorldToScreen(AxisCheckScene.LeftPosition - new Vector3(0, 0, AxisCheckScene.CubeSize / 2f));
+            var (r, _, _) = image[(int)front.X, image.Height - (int)front.Y];
+            Assert.True(r > 140, $"the mirrored cube's front face is drawn dark (red {r}): it is drawn inside out");
         }
         finally
         {

@@ -13,6 +13,10 @@ namespace Tessel.Engine.Backends.Raylib;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    // rlgl's face culling modes.
+    private const int CullFrontFaces = 0;
+    private const int CullBackFaces = 1;
+
     private readonly Shader lit;
     private readonly Shader emissionOnly;
     private Material litMaterial;
@@ -81,7 +85,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var emission = r.Material.EmissionColor.Rgb();
             RL.SetShaderValue(emissionOnly, emissionEmission, emission, ShaderUniformDataType.Vec3);
             emissionMaterial.Maps[0].Color = r.Material.Color.ToRaylib();
-            RL.DrawMesh(meshes.Get(r.Mesh.ForPreset(preset)), emissionMaterial, r.Transform.LocalToWorld.ForRaylib());
+            DrawMesh(r, preset, emissionMaterial);
         }
         View3D.End();
         return any;
@@ -102,7 +106,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var material = r.Material;
         RL.SetShaderValue(lit, litEmission, material.VisibleEmission.Rgb(), ShaderUniformDataType.Vec3);
         litMaterial.Maps[0].Color = material.Color.ToRaylib();
-        RL.DrawMesh(meshes.Get(r.Mesh!.ForPreset(preset)), litMaterial, r.Transform.LocalToWorld.ForRaylib());
+        DrawMesh(r, preset, litMaterial);
+    }
+
+    /// <summary>
+    /// Draws a renderer's mesh. A mirroring transform (negative x scale) turns every triangle's
+    /// winding, so for it the other side is culled; otherwise it would be drawn inside out.
+    /// </summary>
+    private void DrawMesh(MeshRenderer r, QualityPreset preset, Material material)
+    {
+        var localToWorld = r.Transform.LocalToWorld;
+        var mirrored = localToWorld.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(CullFrontFaces);
+        RL.DrawMesh(meshes.Get(r.Mesh!.ForPreset(preset)), material, localToWorld.ForRaylib());
+        if (mirrored) Rlgl.SetCullFace(CullBackFaces);
     }
 
     private void SetLighting(in CameraProjection view, RenderSet set)
