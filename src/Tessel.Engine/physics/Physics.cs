@@ -29,6 +29,12 @@ public static class Physics
     public static Collider? PickAlongRay(Vector3 origin, Vector3 direction, int layerMask = AllLayers) =>
         World.Queries.PickAlongRay(origin, direction, layerMask);
 
+    /// <summary>
+    /// Brings the poses and shapes set on transforms into the physics world now rather than at the
+    /// next step, for queries that must see objects just placed or scaled.
+    /// </summary>
+    public static void SyncTransforms() => World.SyncTransforms();
+
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) =>
         Layers.SetCollision(layerA, layerB, !ignore);
 }

@@ -18,7 +18,11 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Joint> joints = new();
     private readonly ContactReports reports;
     private readonly Queries queries;
+    private readonly QueryReportFixtureDelegate wakeDynamic;
     private int layerVersion;
+
+    /// <summary>How far a collider's pose on its body may drift by rounding before its shapes are remade.</summary>
+    private const float PoseTolerance = 1e-4f;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -27,6 +31,7 @@ public sealed class PhysicsWorld : IDisposable
         Ground = World.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         reports = new ContactReports(World);
         queries = new Queries(World);
+        wakeDynamic = WakeDynamic;
         layerVersion = Physics.Layers.Version;
     }
 
@@ -69,9 +74,10 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var c in carried) DropFixtures(c);
         host.Colliders.Clear();
         hosts.Remove(host);
+        // The engine drops the body's joints with it; the others stay as they are (a joint rebuilt
+        // here would take its bodies' present poses as its rest and lose its limits' place).
         World.Remove(host.Body);
         rb.host = null;
-        foreach (var j in joints) j.MarkDirty();
         foreach (var c in carried)
             if (c.IsLive && !c.GameObject.IsDestroyed) Attach(c);
     }
@@ -159,7 +165,9 @@ public sealed class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         if (layerVersion != Physics.Layers.Version) RefilterAll();
-        TakeUpTransforms(dt);
+        SyncTransforms();
+        foreach (var host in hosts)
+            if (host.Rigidbody is { } rb) TakeUpMoves(host, rb, dt);
         foreach (var j in joints) j.Build(this);
         reports.BeginStep();
         World.Step(dt);
@@ -169,7 +177,8 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void DispatchReports() => reports.Dispatch();
 
-    private void TakeUpTransforms(float dt)
+    /// <summary>Takes up the poses and shapes the game set on transforms since the last step.</summary>
+    internal void SyncTransforms()
     {
         foreach (var host in hosts)
         {
@@ -179,16 +188,47 @@ public sealed class PhysicsWorld : IDisposable
                 host.Body.SetTransform(ToPlane(driver.Position), PlaneAngle(driver.Rotation));
                 Adopt(host, driver);
                 host.Body.Awake = true;
+                if (host.Body.BodyType == BodyType.Static) WakeAround(host.Body);
             }
             foreach (var c in host.Colliders)
             {
                 if (c.Transform.poseStamp == c.shapeStamp) continue;
-                if (RelativePose(host, c) != c.builtRelative) Rebuild(c);
+                // Only a real change of the collider on its body remakes its shapes: remade shapes
+                // end and begin every contact they have.
+                if (!SamePose(RelativePose(host, c), c.builtRelative)) Rebuild(c);
                 c.shapeStamp = c.Transform.poseStamp;
             }
-            if (host.Rigidbody is { } rb) TakeUpMoves(host, rb, dt);
         }
     }
+
+    /// <summary>
+    /// A fixed body the game moves has no speed, so the engine wakes nothing it moves into or away
+    /// from; bodies asleep there would hang in the air or be passed through.
+    /// </summary>
+    private void WakeAround(Body moved)
+    {
+        for (var edge = moved.ContactList; edge != null; edge = edge.Next) edge.Other.Awake = true;
+        foreach (var f in moved.FixtureList)
+            for (var child = 0; child < f.Shape.ChildCount; child++)
+            {
+                f.GetAABB(out var box, child);
+                World.QueryAABB(wakeDynamic, ref box);
+            }
+    }
+
+    private static bool WakeDynamic(Fixture f)
+    {
+        if (f.Body.BodyType == BodyType.Dynamic) f.Body.Awake = true;
+        return true;
+    }
+
+    private static bool SamePose(in Matrix4x4 a, in Matrix4x4 b) =>
+        Near(a.M11, b.M11) && Near(a.M12, b.M12) && Near(a.M13, b.M13)
+        && Near(a.M21, b.M21) && Near(a.M22, b.M22) && Near(a.M23, b.M23)
+        && Near(a.M31, b.M31) && Near(a.M32, b.M32) && Near(a.M33, b.M33)
+        && Near(a.M41, b.M41) && Near(a.M42, b.M42) && Near(a.M43, b.M43);
+
+    private static bool Near(float a, float b) => MathF.Abs(a - b) <= PoseTolerance;
 
     private static void TakeUpMoves(BodyHost host, Rigidbody rb, float dt)
     {

@@ -69,6 +69,8 @@ public sealed partial class GameManager
         foreach (var entry in levelData.objs)
             if (entry != null) Place(entry);
 
+        // The chains' rays must meet the objects as placed and scaled, before any physics step.
+        Physics.SyncTransforms();
         foreach (var go in GameObject.FindAllActive())
         {
             if (go.CompareTag("Ice")) JoinIce(go);

@@ -177,6 +177,67 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void ConfigurableJointLimitStaysPutWhenAnotherBodyGoes()
+    {
+        GameObject? slider = null, other = null;
+        var h = new EngineHarness(_ =>
+        {
+            slider = Body("slider", Vector3.Zero);
+            slider.GetComponent<Rigidbody>()!.UseGravity = false;
+            var joint = slider.AddComponent<ConfigurableJoint>();
+            joint.Axis = Vector3.UnitX;
+            joint.XMotion = JointMotion.Limited;
+            joint.YMotion = JointMotion.Locked;
+            joint.AngularZMotion = JointMotion.Locked;
+            joint.LinearLimit = 2f;
+            joint.XDrive = new JointDrive(1000f);
+            joint.TargetVelocity = new Vector3(3, 0, 0);
+            other = Body("burnt crate", new Vector3(10, 0, 0));
+        });
+        h.RunFor(2f);
+        GameObject.Destroy(other!);
+        h.RunFor(2f);
+        Assert.InRange(slider!.Transform.Position.X, 1.98f, 2.02f);
+    }
+
+    [Fact]
+    public void TurningAFixedColliderUnderARestingBodyWakesItWithoutNewContacts()
+    {
+        GameObject? floor = null;
+        ImpulseLog? box = null;
+        var h = new EngineHarness(_ =>
+        {
+            floor = Static("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 1));
+            box = Body("box", new Vector3(0, 0.6f, 0)).AddComponent<ImpulseLog>();
+        });
+        h.RunFor(3f);
+        var rested = box!.Transform.Position;
+        Assert.Single(box.Impulses);
+
+        // Tilted a little each frame, as the player turns a spinner, until the box must slide.
+        for (var i = 0; i < 90; i++)
+        {
+            floor!.Transform.Rotation *= GameMath.AboutZ(0.5f);
+            h.Frames(1);
+        }
+        h.RunFor(1f);
+        Assert.Single(box.Impulses);
+        Assert.True(Vector3.Distance(rested, box.Transform.Position) > 1f, $"the box stayed at {box.Transform.Position}");
+    }
+
+    [Fact]
+    public void QueriesSeeAnObjectScaledSinceTheLastStepOnceTransformsAreSynced()
+    {
+        var h = new EngineHarness(_ => { });
+        var ceiling = Static("ceiling", new Vector3(0, 5, 0), Vector3.One);
+        ceiling.Transform.LocalScale = new Vector3(10, 1, 1);
+        Physics.SyncTransforms();
+        Assert.True(Physics.Raycast(new Vector3(3, 0, 0), Vector3.UnitY, out var hit));
+        Assert.Equal("ceiling", hit.GameObject.Name);
+        Assert.Equal(4.5f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void HingeMotorReachesItsTargetSpeed()
     {
         GameObject? wheel = null;
