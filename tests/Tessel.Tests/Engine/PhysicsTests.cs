@@ -149,23 +149,27 @@ public class PhysicsTests
         Assert.InRange(firsts[2], 0.8f * MathF.Sqrt(2 * 9.81f * 6f), 1.25f * MathF.Sqrt(2 * 9.81f * 6f));
     }
 
+    /// <summary>A weightless body on a configurable joint sliding along x within ±2, driven towards +x.</summary>
+    private static GameObject Slider()
+    {
+        var slider = Body("slider", Vector3.Zero);
+        slider.GetComponent<Rigidbody>()!.UseGravity = false;
+        var joint = slider.AddComponent<ConfigurableJoint>();
+        joint.Axis = Vector3.UnitX;
+        joint.XMotion = JointMotion.Limited;
+        joint.YMotion = JointMotion.Locked;
+        joint.AngularZMotion = JointMotion.Locked;
+        joint.LinearLimit = 2f;
+        joint.XDrive = new JointDrive(1000f);
+        joint.TargetVelocity = new Vector3(3, 0, 0);
+        return slider;
+    }
+
     [Fact]
     public void ConfigurableJointSlideStopsAtItsLimit()
     {
         GameObject? slider = null;
-        var h = new EngineHarness(_ =>
-        {
-            slider = Body("slider", Vector3.Zero);
-            slider.GetComponent<Rigidbody>()!.UseGravity = false;
-            var joint = slider.AddComponent<ConfigurableJoint>();
-            joint.Axis = Vector3.UnitX;
-            joint.XMotion = JointMotion.Limited;
-            joint.YMotion = JointMotion.Locked;
-            joint.AngularZMotion = JointMotion.Locked;
-            joint.LinearLimit = 2f;
-            joint.XDrive = new JointDrive(1000f);
-            joint.TargetVelocity = new Vector3(3, 0, 0);
-        });
+        var h = new EngineHarness(_ => slider = Slider());
         h.RunFor(0.4f);
         Assert.InRange(slider!.Transform.Position.X, 0.9f, 1.5f);
         h.RunFor(2f);
@@ -182,16 +186,7 @@ public class PhysicsTests
         GameObject? slider = null, other = null;
         var h = new EngineHarness(_ =>
         {
-            slider = Body("slider", Vector3.Zero);
-            slider.GetComponent<Rigidbody>()!.UseGravity = false;
-            var joint = slider.AddComponent<ConfigurableJoint>();
-            joint.Axis = Vector3.UnitX;
-            joint.XMotion = JointMotion.Limited;
-            joint.YMotion = JointMotion.Locked;
-            joint.AngularZMotion = JointMotion.Locked;
-            joint.LinearLimit = 2f;
-            joint.XDrive = new JointDrive(1000f);
-            joint.TargetVelocity = new Vector3(3, 0, 0);
+            slider = Slider();
             other = Body("burnt crate", new Vector3(10, 0, 0));
         });
         h.RunFor(2f);
