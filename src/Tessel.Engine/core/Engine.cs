@@ -18,6 +18,7 @@ public sealed class Engine
     public Engine(IBackend backend)
     {
         Backend = backend;
+        ErrorTrap.StartRun();
         Clock = new Clock();
         Builds = new Builds();
         Removals = new Removals(Clock);

@@ -30,6 +30,9 @@ public static class ErrorTrap
         }
     }
 
+    /// <summary>A new engine run: failures seen by an earlier one are reported afresh.</summary>
+    internal static void StartRun() => reported = null;
+
     public static void Report(Component owner, string hook, Exception e)
     {
         reported ??= new HashSet<(Type, string, string)>();

@@ -7,7 +7,7 @@ public static class Browser
 {
     public static bool Open(string address)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (WebAddress(address) is not { } uri)
         {
             Log.Write($"not opening {address}: only http and https addresses are opened");
             return false;
@@ -26,4 +26,8 @@ public static class Browser
             return false;
         }
     }
+
+    /// <summary>The address when it is an absolute http or https one; anything else is never handed to the system.</summary>
+    internal static Uri? WebAddress(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) ? uri : null;
 }

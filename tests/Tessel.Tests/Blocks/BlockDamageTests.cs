@@ -331,6 +331,8 @@ public class BlockDamageTests
 
     [Theory]
     [InlineData(2f, 0.5f, null)]
+    [InlineData(2.9f, 0.5f, null)]
+    [InlineData(3.1f, 0.5f, 0.4f)]
     [InlineData(4f, 0.5f, 0.4f)]
     [InlineData(4f, 3f, 0.8f)]
     public void ThudFollowsTheImpulseOnceTheBlockHasSettled(float age, float impulse, float? volume)

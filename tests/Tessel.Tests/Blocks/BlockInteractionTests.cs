@@ -244,6 +244,7 @@ public class BlockInteractionTests
         Assert.Equal(expected.X, moved.Position.X, 4);
         Assert.Equal(expected.Y, moved.Position.Y, 4);
         if (dragParent) Assert.Equal(expected.X, block.Transform.Position.X, 4);
+        else Assert.Equal(new Vector3(0.5f, 0.5f, 0f), holder.Transform.Position);
     }
 
     [Fact]

@@ -192,7 +192,14 @@ public class ErrorTrapTests
         var updates = 0;
         failing!.OnUpdate = () => throw new InvalidOperationException("broken on purpose");
         healthy!.OnUpdate = () => updates++;
-        h.Frames(30);
+        try
+        {
+            h.Frames(30);
+        }
+        finally
+        {
+            ErrorTrap.Rethrow = true;
+        }
         Assert.Equal(30, updates);
         Assert.Single(Tessel.Engine.Platform.Log.Captured(), l => l.StartsWith("error in Probe.Update on broken") && l.Contains("broken on purpose"));
     }

@@ -24,6 +24,17 @@ public class PlatformTests
     }
 
     [Theory]
+    [InlineData("https://tessel.game/help", "https://tessel.game/help")]
+    [InlineData("http://example.com/a b", "http://example.com/a%20b")]
+    [InlineData("HTTPS://Example.com", "https://example.com/")]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("/usr/bin/evil", null)]
+    [InlineData("--help", null)]
+    public void OnlyAbsoluteWebAddressesAreHandedToTheBrowser(string address, string? handed) =>
+        Assert.Equal(handed, Browser.WebAddress(address)?.AbsoluteUri);
+
+    [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("javascript:alert(1)")]
     [InlineData("help page")]

@@ -46,6 +46,9 @@ public class GameManagerTests
         Assert.Contains("Save level data", Log.Captured());
         Assert.Empty(f.Manager.targetScrs);
         Assert.Equal(1f, Time.TimeScale);
+        // A level without colour targets never completes.
+        f.RunFor(5f);
+        Assert.False(f.Manager.levelComplete);
     }
 
     [Fact]
@@ -76,17 +79,23 @@ public class GameManagerTests
     }
 
     [Theory]
-    [InlineData(4, 5, "GameScene", true)]
-    [InlineData(1, 2, "MenuScene", false)]
-    [InlineData(10, 11, "MenuScene", true)]
-    [InlineData(45, 45, "MenuScene", false)]
-    public void FinishingRecordsTheLevelAfterTwoAndTwoSecondsOfGameTime(int level, int next, string nextScene, bool star)
+    [InlineData(4, 5, "GameScene", 1, true)]
+    [InlineData(4, 5, "GameScene", 2, false)]
+    [InlineData(1, 2, "MenuScene", 0, false)]
+    [InlineData(10, 11, "MenuScene", 1, true)]
+    [InlineData(11, 12, "GameScene", 1, true)]
+    [InlineData(15, 16, "MenuScene", 0, false)]
+    [InlineData(25, 26, "MenuScene", 1, true)]
+    [InlineData(30, 31, "MenuScene", 1, true)]
+    [InlineData(40, 41, "MenuScene", 1, true)]
+    [InlineData(45, 45, "MenuScene", 0, false)]
+    public void FinishingRecordsTheLevelAfterTwoAndTwoSecondsOfGameTime(int level, int next, string nextScene, int stars, bool star)
     {
         var f = new GameSceneFixture();
         f.WriteLevel(level, (GameSceneFixture.TargetId, new Vector3(3, 0, 0)));
         f.Open(level);
         var m = f.Manager;
-        m.stars = star ? 1 : 0;
+        m.stars = stars;
         m.targetScrs[0].targetCount = 151;
         f.Frames(3);
         Assert.True(m.levelComplete);
@@ -144,6 +153,14 @@ public class GameManagerTests
         m.targetScrs[1].targetCount = 400;
         f.Frames(5);
         Assert.False(m.levelComplete);
+        // The targets' own steps are held off, so the counters stay where they are set.
+        foreach (var target in m.targetScrs) target.Enabled = false;
+        m.targetScrs[2].targetCount = 150;
+        f.Frames(5);
+        Assert.False(m.levelComplete);
+        m.targetScrs[2].targetCount = 151;
+        f.Frames(5);
+        Assert.True(m.levelComplete);
     }
 
     [Fact]

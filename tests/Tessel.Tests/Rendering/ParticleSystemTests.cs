@@ -69,6 +69,7 @@ public sealed class ParticleSystemTests
         harness.RunFor(0.2f);
         Time.TimeScale = 0f;
         var before = effect.Live.ToArray().Select(p => p.Position).ToArray();
+        Assert.NotEmpty(before);
         harness.Frames(10);
         Assert.Equal(before, effect.Live.ToArray().Select(p => p.Position).ToArray());
     }

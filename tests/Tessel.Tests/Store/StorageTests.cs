@@ -27,6 +27,7 @@ public class StorageTests
         f.StartWithStore();
         var said = Log.Captured();
         var lines = said.ToList();
+        Assert.Contains("Creating GameData presets...", lines);
         Assert.True(lines.IndexOf("Creating GameData presets...") < lines.IndexOf("SAVE GAMEDATA"));
         Assert.DoesNotContain("Loading GameData from disk", said);
 

@@ -15,6 +15,7 @@ internal sealed class StoreFixture
         DeviceId.Forget();
         Log.StartCapture();
         Storage.sD = null;
+        ErrorTrap.Rethrow = true;
     }
 
     public string Folder { get; }

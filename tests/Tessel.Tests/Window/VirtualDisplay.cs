@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Tessel.Tests.Window;
 
@@ -8,35 +9,43 @@ internal sealed class VirtualDisplay : IDisposable
     public const int Width = 1280;
     public const int Height = 720;
 
+    private const int SignalTerminate = 15;
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(10);
+
     private readonly Process server;
 
     public VirtualDisplay()
     {
-        var number = Enumerable.Range(90, 100).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
-        Name = $":{number}";
-        server = Process.Start(new ProcessStartInfo("Xvfb", $"{Name} -screen 0 {Width}x{Height}x24 -nolisten tcp")
+        // Xvfb picks a free display number itself and writes it on descriptor 1 once it takes
+        // connections: no guessing from lock files, which other runs may leave behind.
+        server = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {Width}x{Height}x24 -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         }) ?? throw new InvalidOperationException("Xvfb did not start");
         server.BeginErrorReadLine();
-        server.BeginOutputReadLine();
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!File.Exists($"/tmp/.X11-unix/X{number}"))
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(StartLimit) || string.IsNullOrWhiteSpace(number.Result))
         {
-            if (server.HasExited) throw new InvalidOperationException($"Xvfb stopped at once (exit code {server.ExitCode})");
-            if (DateTime.UtcNow > deadline) throw new TimeoutException($"Xvfb did not open display {Name}");
-            Thread.Sleep(50);
+            Stop();
+            throw new TimeoutException($"Xvfb did not open a display within {StartLimit.TotalSeconds} s");
         }
+        Name = ":" + number.Result.Trim();
     }
 
     /// <summary>The value for DISPLAY.</summary>
-    public string Name { get; }
+    public string Name { get; } = "";
 
-    public void Dispose()
+    public void Dispose() => Stop();
+
+    /// <summary>Asks Xvfb to end, so it removes its lock file and socket, and kills it only if it does not.</summary>
+    private void Stop()
     {
-        if (!server.HasExited) server.Kill();
-        server.WaitForExit(5000);
+        if (!server.HasExited) Kill(server.Id, SignalTerminate);
+        if (!server.WaitForExit(5000)) server.Kill();
         server.Dispose();
     }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
 }

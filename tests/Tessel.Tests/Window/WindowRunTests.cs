@@ -56,18 +56,22 @@ public sealed class WindowRunTests
     public void A_click_in_the_window_presses_the_object_under_the_pointer()
     {
         using var display = new VirtualDisplay();
-        using var game = new GameProcess(display, "--scene", AxisCheckScene.Name, "--frames", "900");
+        using var game = new GameProcess(display, "--scene", AxisCheckScene.Name, "--frames", "3000");
         var window = Xdotool.FindWindow(display, RaylibBackend.Title);
-        Thread.Sleep(500);
 
         var front = AxisCheckScene.RightPosition - new Vector3(0, 0, AxisCheckScene.CubeSize / 2f);
         var at = AxisCheckScene.ViewFor(VirtualDisplay.Width, VirtualDisplay.Height).WorldToScreen(front);
         var (x, y) = ((int)at.X, VirtualDisplay.Height - (int)at.Y);
-        Xdotool.Run(display, "mousemove", "--window", window, $"{x}", $"{y}", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
 
+        // The window may show before the game draws its first frames, and a busy machine draws them
+        // slowly: click again now and then until the press is reported.
         var said = $"pointer pressed on {AxisCheckScene.RightName}";
-        var deadline = DateTime.UtcNow.AddSeconds(15);
-        while (!game.Output.Contains(said) && DateTime.UtcNow < deadline) Thread.Sleep(100);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!game.Output.Contains(said) && DateTime.UtcNow < deadline)
+        {
+            Xdotool.Run(display, "mousemove", "--window", window, $"{x}", $"{y}", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+            for (var wait = 0; wait < 10 && !game.Output.Contains(said); wait++) Thread.Sleep(50);
+        }
         Assert.True(game.Output.Contains(said), $"no \"{said}\" after clicking at ({x}, {y}); the game said:\n{game.Output}");
         Assert.DoesNotContain($"pointer pressed on {AxisCheckScene.LeftName}", game.Output);
     }
