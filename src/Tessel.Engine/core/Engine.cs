@@ -43,6 +43,8 @@ public sealed class Engine
 
     private readonly PointerDispatch pointer = new();
 
+    internal PointerDispatch PointerDispatch => pointer;
+
     /// <summary>When set, every frame counts as this long, whatever the host took: replays repeat exactly.</summary>
     public float? FixedFrameTime { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessel.Engine.Rendering;
 
 namespace Tessel.Engine.Input;
 
@@ -11,6 +12,15 @@ public static class Pointer
     public static bool Held(int button) => State.IsMouseHeld(button);
     public static bool Pressed(int button) => State.WasMousePressed(button);
     public static bool Released(int button) => State.WasMouseReleased(button);
+
+    /// <summary>
+    /// The primary button was pressed on a button or panel of the interface and is still held: a
+    /// drag that began there belongs to the interface, not to the scene.
+    /// </summary>
+    public static bool HeldByInterface => Engine.Current.PointerDispatch.HeldByInterface;
+
+    /// <summary>The pointer is over a button or panel of the interface, which takes its presses and wheel.</summary>
+    public static bool OverInterface => RenderSet.Of(Engine.Current).PointerTargetAt(Position) != null;
 
     /// <summary>Wheel notches turned this frame, positive away from the player.</summary>
     public static float Wheel => State.WheelDelta;

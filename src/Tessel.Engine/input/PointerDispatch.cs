@@ -12,15 +12,20 @@ internal sealed class PointerDispatch
 {
     private GameObject? pressed;
 
+    /// <summary>The primary button went down on a button or panel of the interface and is still held.</summary>
+    public bool HeldByInterface { get; private set; }
+
     public void Run(Engine engine)
     {
         var input = engine.Input;
         if (input.WasMousePressed(0))
         {
             // A press on a button or panel of the interface belongs to it, not to what lies behind it.
-            pressed = RenderSet.Of(engine).PointerTargetAt(input.MousePosition) != null ? null : Pick(input.MousePosition);
+            HeldByInterface = RenderSet.Of(engine).PointerTargetAt(input.MousePosition) != null;
+            pressed = HeldByInterface ? null : Pick(input.MousePosition);
             if (pressed != null) Tell(pressed, b => b.OnMouseDown(), "OnMouseDown");
         }
+        if (!input.IsMouseHeld(0) && !input.WasMousePressed(0)) HeldByInterface = false;
         if (input.WasMouseReleased(0) && pressed != null)
         {
             var target = pressed;

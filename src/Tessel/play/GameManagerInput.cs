@@ -117,7 +117,8 @@ public sealed partial class GameManager
     private void MouseGestures()
     {
         var editing = Storage.sD!.mode == Storage.EditMode;
-        var left = Pointer.Held(0);
+        // A drag begun on a button or panel of the interface is the interface's, not the camera's.
+        var left = Pointer.Held(0) && !Pointer.HeldByInterface;
         var right = Pointer.Held(1);
         if (editing || !right)
         {
@@ -160,10 +161,10 @@ public sealed partial class GameManager
         mousePos = world;
     }
 
-    /// <summary>The wheel zooms within the same limits as the pinch.</summary>
+    /// <summary>The wheel zooms within the same limits as the pinch, unless it is turned over the interface.</summary>
     private void WheelZoom()
     {
-        if (mouseAction != 0 || Pointer.Wheel == 0f) return;
+        if (mouseAction != 0 || Pointer.Wheel == 0f || Pointer.OverInterface) return;
         zoomReq = ClampZoom(zoomReq - Pointer.Wheel * WheelZoomStep);
     }
 

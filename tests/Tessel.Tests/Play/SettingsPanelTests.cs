@@ -229,6 +229,30 @@ public class SettingsPanelTests
         Assert.Equal("SettingsShade", shade!.GameObject.Name);
     }
 
+    [Theory]
+    [InlineData("SettingsPanel")]
+    [InlineData("ResetViewButton")]
+    public void DragsAndWheelTurnsThatBeginOnTheInterfaceLeaveTheViewAlone(string startOn)
+    {
+        var f = Opened();
+        var m = f.Manager;
+        if (startOn == "SettingsPanel") m.BtnOptions();
+        f.RunFor(0.5f);
+        var start = CentreOf(startOn);
+        var (pan, zoom) = (m.camPosReq, m.zoomReq);
+        var frame = 0;
+        f.Engine.ScriptedInput = i =>
+        {
+            i.MoveMouse(start + new Vector2(-40f * frame, 10f * frame));
+            if (frame == 0) i.MouseDown(0);
+            if (frame == 1) i.Scroll(3f);
+            frame++;
+        };
+        f.Frames(6);
+        Assert.Equal(pan, m.camPosReq);
+        if (startOn == "SettingsPanel") Assert.Equal(zoom, m.zoomReq);
+    }
+
     /// <summary>The middle of a named interface element, shown or not.</summary>
     private static Vector2 CentreOf(string name)
     {

@@ -70,8 +70,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         if (width == targetWidth && height == targetHeight) return;
         if (targetWidth > 0) RL.UnloadRenderTexture(target);
-        target = RL.LoadRenderTexture(width, height);
-        RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        target = RenderTextures.LoadSmooth(width, height);
         targetWidth = width;
         targetHeight = height;
     }

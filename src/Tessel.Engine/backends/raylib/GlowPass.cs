@@ -76,10 +76,8 @@ internal sealed class GlowPass : IDisposable
         Unload();
         width = w;
         height = h;
-        a = RL.LoadRenderTexture(w, h);
-        b = RL.LoadRenderTexture(w, h);
-        RL.SetTextureFilter(a.Texture, TextureFilter.Bilinear);
-        RL.SetTextureFilter(b.Texture, TextureFilter.Bilinear);
+        a = RenderTextures.LoadSmooth(w, h);
+        b = RenderTextures.LoadSmooth(w, h);
     }
 
     private void Unload()
