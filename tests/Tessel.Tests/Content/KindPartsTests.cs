@@ -25,7 +25,7 @@ public class KindPartsTests
     [InlineData(302, 2f)]
     [InlineData(304, 4f)]
     [InlineData(305, 4f)]
-    public void SpinnerHasItsOrdinaryColliderOnAndALargerSelectedOneOff(int id, float length)
+    public void SpinnerMeetsBeamsAsDrawnInEitherStateAndCatchesTapsBesideItsBar(int id, float length)
     {
         var go = Make(id);
         var block = go.GetComponent<Block>()!;
@@ -35,9 +35,22 @@ public class KindPartsTests
         Assert.True(cols[0].Enabled);
         Assert.False(cols[1].Enabled);
         Assert.Equal(length, Width(cols[0].Pieces), 3);
-        Assert.True(Width(cols[1].Pieces) > length);
         Assert.NotNull(block.spinnerObj);
         Assert.False(block.spinnerObj!.ActiveSelf);
+
+        // A beam coming down onto the bar meets it at the same height, selected or not.
+        var above = new Vector3(length / 4f, 3f, 0f);
+        Physics.SyncTransforms();
+        Assert.True(Physics.Raycast(above, -Vector3.UnitY, out var ordinary));
+        (cols[0].Enabled, cols[1].Enabled) = (false, true);
+        Physics.SyncTransforms();
+        Assert.True(Physics.Raycast(above, -Vector3.UnitY, out var whileSelected));
+        Assert.Equal(ordinary.Point, whileSelected.Point);
+        Assert.Equal(Spinners.Thickness / 2f, ordinary.Point.Y, 3);
+
+        // A tap just beside the thin bar still lands on the spinner.
+        var beside = new Vector3(length / 4f, Spinners.Thickness / 2f + Spinners.SelectedMargin / 2f, -10f);
+        Assert.Same(go.GetComponent<BoxCollider>(), Physics.PickAlongRay(beside, Vector3.UnitZ));
     }
 
     [Theory]

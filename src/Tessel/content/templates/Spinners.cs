@@ -7,8 +7,10 @@ namespace Tessel.Content.Templates;
 
 /// <summary>
 /// Spinners: rock or mirror bars on a brass hub that the player taps and turns. Each has its
-/// ordinary collider and, disabled, a larger one that takes over while it is selected, so the
-/// second tap is easier to land; a glowing ring shows the selection.
+/// ordinary collider and, disabled, the one that takes its place while it is selected: both the
+/// bar's own outline, so beams and bodies meet the bar as drawn whether it is selected or not.
+/// A wider trigger around the bar, which beams and bodies pass through, catches the pointer, so
+/// taps are easy to land on the thin bar; a glowing ring shows the selection.
 /// </summary>
 internal static class Spinners
 {
@@ -29,7 +31,7 @@ internal static class Spinners
     private static Template Spinner(int id, string name, Finish finish, float length)
     {
         var bar = Meshes.Rectangle(length, Thickness);
-        var selected = Meshes.Rectangle(length + 2f * SelectedMargin, Thickness + 2f * SelectedMargin);
+        var grabSize = new Vector3(length + 2f * SelectedMargin, Thickness + 2f * SelectedMargin, Parts.Depth);
         var hub = new Detail(MeshBuilder.Ring(0f, HubRadius, Parts.Depth + 0.2f, 12), () => Palette.Lit(Palette.Hub));
         var look = Parts.LookOf(bar, finish, Parts.Depth, [hub]);
         var ringRadius = length / 2f + SelectedMargin;
@@ -39,9 +41,12 @@ internal static class Spinners
             Parts.Dress(root, look);
             block.isSpinner = true;
             Parts.Surface(root.AddComponent<MeshCollider>(), finish).Pieces = bar.Pieces;
-            var wide = Parts.Surface(root.AddComponent<MeshCollider>(), finish);
-            wide.Pieces = selected.Pieces;
-            wide.Enabled = false;
+            var whileSelected = Parts.Surface(root.AddComponent<MeshCollider>(), finish);
+            whileSelected.Pieces = bar.Pieces;
+            whileSelected.Enabled = false;
+            var grab = root.AddComponent<BoxCollider>();
+            grab.Size = grabSize;
+            grab.IsTrigger = true;
             var marker = new GameObject("selected", root.Transform);
             marker.Transform.LocalPosition = new Vector3(0f, 0f, -Parts.Depth / 2f - 0.05f);
             Parts.Show(marker, ring, Palette.Glowing(Palette.Marker));
