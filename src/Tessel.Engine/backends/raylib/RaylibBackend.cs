@@ -16,6 +16,9 @@ public sealed class RaylibBackend : IBackend
 {
     public const string Title = "Tessel";
 
+    /// <summary>How much of a too-small display a shrunk window takes, leaving room for the desktop's bars.</summary>
+    private const float MonitorShare = 0.9f;
+
     private readonly RaylibInput input = new();
     private FrameRenderer? renderer;
     private Engine? engine;
@@ -90,6 +93,7 @@ public sealed class RaylibBackend : IBackend
         }
         if (!RL.IsWindowReady()) throw new WindowUnavailableException("the game window could not be opened: OpenGL 3.3 is needed");
         RL.SetExitKey(KeyboardKey.Null);
+        FitOnMonitor();
         RL.SetTargetFPS(targetFrameRate);
         renderer = new FrameRenderer();
         Audio = RaylibAudioDevice.Open();
@@ -202,6 +206,18 @@ public sealed class RaylibBackend : IBackend
         fullscreen = !fullscreen;
         // Borderless windowed reports sizes correctly on X11, unlike raylib's exclusive full screen.
         if (IsOpen) RL.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>On a display smaller than the window, shrinks it in proportion to fit, centred.</summary>
+    private void FitOnMonitor()
+    {
+        var monitor = RL.GetCurrentMonitor();
+        int displayWidth = RL.GetMonitorWidth(monitor), displayHeight = RL.GetMonitorHeight(monitor);
+        if (displayWidth <= 0 || displayHeight <= 0 || (ScreenWidth <= displayWidth && ScreenHeight <= displayHeight)) return;
+        var scale = MathF.Min(displayWidth * MonitorShare / ScreenWidth, displayHeight * MonitorShare / ScreenHeight);
+        var (width, height) = ((int)(ScreenWidth * scale), (int)(ScreenHeight * scale));
+        RL.SetWindowSize(width, height);
+        RL.SetWindowPosition((displayWidth - width) / 2, (displayHeight - height) / 2);
     }
 
     private void UpdateScreenSize()
