@@ -50,25 +50,28 @@ internal sealed class Queries
         var end = start + new AVector2(dir.X, dir.Y) * reach;
 
         rayMask = layerMask;
-        best = null;
-        bestFraction = float.MaxValue;
         startsInside.Clear();
-        world.RayCast(reportClosest, start, end);
+        CastClosest(start, end);
         // The engine skips only the one piece a ray starts in, so a collider of several pieces (an
         // arc, a corner) is met again where the ray crosses into its next piece: cast once more
         // without it. Rays from inside such a collider are rare, so the usual cast pays nothing.
         while (best?.Tag is Collider { fixtures.Count: > 1 } met && Contains(met, start))
         {
             startsInside.Add(met);
-            best = null;
-            bestFraction = float.MaxValue;
-            world.RayCast(reportClosest, start, end);
+            CastClosest(start, end);
         }
         startsInside.Clear();
         if (best == null) return false;
         hit = new RaycastHit((Collider)best.Tag, ToSpace(bestPoint, origin.Z), ToSpace(bestNormal), bestFraction * reach);
         best = null;
         return true;
+    }
+
+    private void CastClosest(AVector2 start, AVector2 end)
+    {
+        best = null;
+        bestFraction = float.MaxValue;
+        world.RayCast(reportClosest, start, end);
     }
 
     private static bool Contains(Collider c, AVector2 point)

@@ -34,7 +34,7 @@ public sealed partial class GameManager
 
     public void BtnVisual(int v) => StepSetting(ref Storage.sD!.data.visual, v, 1, 3, store => store.ApplyDisplaySettings());
 
-    public void BtnSound(int v) => StepSetting(ref Storage.sD!.data.sound, v, 0, 10, store => store.vol = store.data.sound / 10f);
+    public void BtnSound(int v) => StepSetting(ref Storage.sD!.data.sound, v, 0, 10, store => store.ApplyEffectVolume());
 
     public void BtnMusic(int v) => StepSetting(ref Storage.sD!.data.music, v, 0, 10, store => store.ApplyMusicVolume());
 

@@ -65,7 +65,7 @@ public sealed class Storage : Behaviour
         if (PlatformInfo.Kind != PlatformKind.MacDesktop) ApplyDisplaySettings();
         StartMusic();
         InvokeRepeating(MusicNext, 1f, 1f);
-        vol = data.sound / 10f;
+        ApplyEffectVolume();
         StartCoroutine(RA());
     }
 
@@ -80,6 +80,9 @@ public sealed class Storage : Behaviour
         track.Play();
         Save();
     }
+
+    /// <summary>The volume every effect plays at, from the sound setting.</summary>
+    public void ApplyEffectVolume() => vol = data.sound / 10f;
 
     /// <summary>Quality preset, and the render resolution: full at preset 3, half the native size otherwise.</summary>
     public void ApplyDisplaySettings()
@@ -132,7 +135,7 @@ public sealed class Storage : Behaviour
         var path = DataDirectory.PathOf(SaveFileName);
         data = File.Exists(path) ? ReadSave(path) ?? Presets() : Presets();
         if (data.musicNo < 0 || data.musicNo >= Math.Max(1, music.Count)) data.musicNo = 0;
-        vol = data.sound / 10f;
+        ApplyEffectVolume();
         Save();
     }
 
