@@ -16,7 +16,7 @@ public class FrameTimeBench
     private const int SettlingFrames = 240;
 
     private RaylibBackend backend = null!;
-    private Engine.Engine engine = null!;
+    private GameLoop loop = null!;
 
     [Params(1, 2, 3)]
     public int Quality { get; set; }
@@ -25,23 +25,23 @@ public class FrameTimeBench
     public void OpenWindow()
     {
         backend = new RaylibBackend(1280, 720);
-        engine = new Engine.Engine(backend);
-        engine.Scenes.Register(PlaygroundScene.Name, scene =>
+        loop = new GameLoop(backend);
+        loop.Scenes.Register(PlaygroundScene.Name, scene =>
         {
             PlaygroundScene.Build(scene);
             PlaygroundLook.Decorate(scene);
         });
-        backend.Open(engine);
+        backend.Open(loop);
         backend.TargetFrameRate = 0;
         backend.QualityLevel = Quality;
         var full = Quality == 3;
         backend.SetResolution(full ? backend.NativeScreenWidth : backend.NativeScreenWidth / 2, full ? backend.NativeScreenHeight : backend.NativeScreenHeight / 2, false);
-        engine.Scenes.LoadNow(PlaygroundScene.Name);
-        for (var i = 0; i < SettlingFrames; i++) engine.Frame();
+        loop.Scenes.LoadNow(PlaygroundScene.Name);
+        for (var i = 0; i < SettlingFrames; i++) loop.Frame();
     }
 
     [Benchmark]
-    public void Frame() => engine.Frame();
+    public void Frame() => loop.Frame();
 
     [GlobalCleanup]
     public void CloseWindow() => backend.Close();

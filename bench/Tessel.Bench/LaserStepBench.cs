@@ -34,18 +34,18 @@ public class LaserStepBench
     [Params(true, false)]
     public bool Tracing;
 
-    private Engine.Engine engine = null!;
+    private GameLoop loop = null!;
     private readonly List<Laser> lasers = new();
 
     [IterationSetup]
     public void Settle()
     {
         lasers.Clear();
-        engine = new Engine.Engine(new HeadlessBackend()) { FixedFrameTime = Clock.FixedStep };
-        engine.Scenes.Register("bench", _ => Build());
-        engine.Scenes.LoadNow("bench");
+        loop = new GameLoop(new HeadlessBackend()) { FixedFrameTime = Clock.FixedStep };
+        loop.Scenes.Register("bench", _ => Build());
+        loop.Scenes.LoadNow("bench");
         foreach (var laser in lasers) laser.Enabled = Tracing;
-        for (var i = 0; i < SettleSteps; i++) engine.Frame();
+        for (var i = 0; i < SettleSteps; i++) loop.Frame();
         foreach (var laser in lasers) laser.TraceBeam();
         if (lasers.Any(l => l.laserBeamObj.Count(s => s.ActiveSelf) != l.beamMax))
             throw new InvalidOperationException("a bench beam does not run to all its segments");
@@ -54,7 +54,7 @@ public class LaserStepBench
     [Benchmark(OperationsPerInvoke = MeasuredSteps)]
     public void Step()
     {
-        for (var i = 0; i < MeasuredSteps; i++) engine.Frame();
+        for (var i = 0; i < MeasuredSteps; i++) loop.Frame();
     }
 
     [Benchmark(OperationsPerInvoke = MeasuredSteps)]

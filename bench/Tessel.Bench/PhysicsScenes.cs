@@ -35,10 +35,10 @@ internal static class PhysicsScenes
     ];
 
     /// <summary>The scene through the engine layer, on a headless engine of this thread.</summary>
-    public static Engine.Engine BuildLayered()
+    public static GameLoop BuildLayered()
     {
-        var engine = new Engine.Engine(new HeadlessBackend());
-        engine.Scenes.Register("bench", _ =>
+        var loop = new GameLoop(new HeadlessBackend());
+        loop.Scenes.Register("bench", _ =>
         {
             foreach (var (center, size) in Walls)
             {
@@ -62,8 +62,8 @@ internal static class PhysicsScenes
                 blob.AddComponent<SphereCollider>().Radius = CircleRadius;
             }
         });
-        engine.Scenes.LoadNow("bench");
-        return engine;
+        loop.Scenes.LoadNow("bench");
+        return loop;
     }
 
     /// <summary>The same scene on the raw 2D engine.</summary>

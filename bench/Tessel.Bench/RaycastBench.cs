@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using nkast.Aether.Physics2D.Dynamics;
+using Tessel.Engine;
 using Tessel.Engine.Physics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -13,16 +14,16 @@ public class RaycastBench
     private static readonly Vector3 Origin = new(-25f, 2f, 0f);
     private static readonly Vector3 Direction = Vector3.Normalize(new Vector3(1f, 0.3f, 0f));
 
-    private Engine.Engine engine = null!;
+    private GameLoop loop = null!;
     private PhysicsWorld layered = null!;
     private World raw = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        engine = PhysicsScenes.BuildLayered();
+        loop = PhysicsScenes.BuildLayered();
         raw = PhysicsScenes.BuildRaw();
-        layered = engine.Scenes.Active.Physics;
+        layered = loop.Scenes.Active.Physics;
         for (var i = 0; i < SettleSteps; i++)
         {
             layered.Step(0.02f);

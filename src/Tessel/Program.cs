@@ -34,27 +34,27 @@ public static class Program
         if (options.Dev) config = config with { DevMode = true };
 
         IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
-        var engine = new Engine.Engine(backend);
+        var loop = new GameLoop(backend);
         var templates = Catalogue.Build();
-        engine.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(config, templates, options.Level));
-        engine.Scenes.Register(PlaygroundScene.Name, scene =>
+        loop.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(config, templates, options.Level));
+        loop.Scenes.Register(PlaygroundScene.Name, scene =>
         {
             StoreObject.Create(config);
             PlaygroundScene.Build(scene);
             PlaygroundLook.Decorate(scene);
         });
-        engine.Scenes.Register(AxisCheckScene.Name, AxisCheckScene.Build);
+        loop.Scenes.Register(AxisCheckScene.Name, AxisCheckScene.Build);
         var first = options.Scene ?? GameManager.SceneName;
-        if (!engine.Scenes.Exists(first))
+        if (!loop.Scenes.Exists(first))
         {
             Console.Error.WriteLine($"there is no scene {first}");
             return 2;
         }
 
-        var run = replay != null ? new ReplayRun(engine, replay) : null;
+        var run = replay != null ? new ReplayRun(loop, replay) : null;
         try
         {
-            var frames = engine.Run(first, options.Frames);
+            var frames = loop.Run(first, options.Frames);
             if (run != null) Console.WriteLine(run.Summary(frames));
         }
         catch (WindowUnavailableException e)

@@ -121,7 +121,7 @@ public sealed class AudioSource : Component
         voice = Device.Start(clip!, (long)(position * clip!.SampleRate), Loop, volume);
     }
 
-    private Engine Owner => GameObject.Scene.engine;
+    private GameLoop Owner => GameObject.Scene.loop;
 
     private double Now => Owner.Clock.UnscaledTime;
 

@@ -52,7 +52,7 @@ public sealed class Coroutine
     /// <summary>Runs the iterator on to its next wait.</summary>
     internal void Advance()
     {
-        var clock = Owner.GameObject.Scene.engine.Clock;
+        var clock = Owner.GameObject.Scene.loop.Clock;
         task = null;
         inner = null;
         resumeAt = 0;

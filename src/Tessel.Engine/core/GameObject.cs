@@ -22,10 +22,10 @@ public sealed class GameObject
     {
         Name = name;
         Transform = new Transform(this);
-        var engine = Engine.Current;
-        Scene = parent?.GameObject.Scene ?? engine.Scenes.Building ?? engine.Scenes.Active;
-        dormant = engine.Builds.IsBuilding;
-        if (dormant) engine.Builds.Made(this);
+        var loop = GameLoop.Current;
+        Scene = parent?.GameObject.Scene ?? loop.Scenes.Building ?? loop.Scenes.Active;
+        dormant = loop.Builds.IsBuilding;
+        if (dormant) loop.Builds.Made(this);
         Scene.AddRoot(this);
         if (parent != null) Transform.SetParent(parent, false);
     }
@@ -133,10 +133,10 @@ public sealed class GameObject
     public void BroadcastMessage(string message, object? argument = null) => Messages.Broadcast(this, message, argument);
 
     /// <summary>Removes an object (with its children) at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
-    public static void Destroy(GameObject target, float delay = 0f) => target.Scene.engine.Removals.Schedule(target, delay);
+    public static void Destroy(GameObject target, float delay = 0f) => target.Scene.loop.Removals.Schedule(target, delay);
 
     /// <summary>Removes one component at the end of this frame, or after a delay.</summary>
-    public static void Destroy(Component target, float delay = 0f) => target.GameObject.Scene.engine.Removals.Schedule(target, delay);
+    public static void Destroy(Component target, float delay = 0f) => target.GameObject.Scene.loop.Removals.Schedule(target, delay);
 
     /// <summary>Removes an object and its children now.</summary>
     public static void DestroyImmediate(GameObject target) => target.RemoveNow();
@@ -144,24 +144,24 @@ public sealed class GameObject
     public static void DestroyImmediate(Component target) => target.GameObject.RemoveComponentNow(target);
 
     /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
-    public static void DontDestroyOnLoad(GameObject target) => target.Scene.engine.Scenes.KeepAcrossLoads(target);
+    public static void DontDestroyOnLoad(GameObject target) => target.Scene.loop.Scenes.KeepAcrossLoads(target);
 
     /// <summary>The first active object with this name, in scene order; the kept objects are searched last.</summary>
     public static GameObject? Find(string name)
     {
-        foreach (var go in Engine.Current.Scenes.ActiveObjects())
+        foreach (var go in GameLoop.Current.Scenes.ActiveObjects())
             if (go.Name == name) return go;
         return null;
     }
 
     /// <summary>Every active object of the open scene and the kept objects, in scene order.</summary>
-    public static List<GameObject> FindAllActive() => Engine.Current.Scenes.ActiveObjects().ToList();
+    public static List<GameObject> FindAllActive() => GameLoop.Current.Scenes.ActiveObjects().ToList();
 
     /// <summary>Every live component of this kind on active objects, in scene order.</summary>
     public static List<T> FindAll<T>() where T : class
     {
         var found = new List<T>();
-        foreach (var go in Engine.Current.Scenes.ActiveObjects())
+        foreach (var go in GameLoop.Current.Scenes.ActiveObjects())
             foreach (var c in go.components)
                 if (c is T t && c.IsLive) found.Add(t);
         return found;

@@ -10,7 +10,7 @@ namespace Tessel.Engine;
 public interface IBackend
 {
     /// <summary>Prepares the host before the first frame.</summary>
-    void Open(Engine engine);
+    void Open(GameLoop loop);
 
     /// <summary>True when the player closed the window.</summary>
     bool CloseRequested { get; }
@@ -48,7 +48,7 @@ public interface IBackend
     float BeginFrame(InputState input);
 
     /// <summary>Draws the open scenes.</summary>
-    void Render(Engine engine);
+    void Render(GameLoop loop);
 
     /// <summary>Releases the host's resources after the last frame.</summary>
     void Close();

@@ -8,11 +8,11 @@ public static class Rng
 {
     /// <summary>A whole number from <paramref name="min"/> up to but not including <paramref name="maxExclusive"/>.</summary>
     public static int Range(int min, int maxExclusive) =>
-        maxExclusive <= min ? min : Engine.Current.Random.Next(min, maxExclusive);
+        maxExclusive <= min ? min : GameLoop.Current.Random.Next(min, maxExclusive);
 
     /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>.</summary>
     public static float Range(float min, float max) =>
-        min + (float)Engine.Current.Random.NextDouble() * (max - min);
+        min + (float)GameLoop.Current.Random.NextDouble() * (max - min);
 
-    public static float Value => (float)Engine.Current.Random.NextDouble();
+    public static float Value => (float)GameLoop.Current.Random.NextDouble();
 }

@@ -8,7 +8,7 @@ namespace Tessel.Engine;
 /// </summary>
 public sealed class Scene
 {
-    internal readonly Engine engine;
+    internal readonly GameLoop loop;
     private readonly List<GameObject> roots = new();
     private PhysicsWorld? physics;
 
@@ -18,9 +18,9 @@ public sealed class Scene
     internal readonly List<Behaviour> pendingStarts = new();
     internal readonly List<Coroutine> coroutines = new();
 
-    internal Scene(Engine engine, string name)
+    internal Scene(GameLoop loop, string name)
     {
-        this.engine = engine;
+        this.loop = loop;
         Name = name;
     }
 

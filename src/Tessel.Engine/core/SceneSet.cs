@@ -10,15 +10,15 @@ public sealed class SceneSet
 {
     public const string KeptSceneName = "DontDestroyOnLoad";
 
-    private readonly Engine engine;
+    private readonly GameLoop loop;
     private readonly Dictionary<string, Action<Scene>> builders = new();
     private string? requested;
 
-    internal SceneSet(Engine engine)
+    internal SceneSet(GameLoop loop)
     {
-        this.engine = engine;
-        Active = new Scene(engine, "Untitled");
-        Kept = new Scene(engine, KeptSceneName);
+        this.loop = loop;
+        Active = new Scene(loop, "Untitled");
+        Kept = new Scene(loop, KeptSceneName);
         open = [Active, Kept];
     }
 
@@ -78,13 +78,13 @@ public sealed class SceneSet
     internal void LoadNow(string name)
     {
         Active.Unload();
-        engine.Removals.DropRemoved();
-        var scene = new Scene(engine, name);
+        loop.Removals.DropRemoved();
+        var scene = new Scene(loop, name);
         Active = scene;
         open = [Active, Kept];
-        engine.ReseedRandom();
+        loop.ReseedRandom();
         Building = scene;
-        engine.Builds.Begin();
+        loop.Builds.Begin();
         try
         {
             builders[name](scene);
@@ -92,7 +92,7 @@ public sealed class SceneSet
         finally
         {
             Building = null;
-            engine.Builds.End();
+            loop.Builds.End();
         }
     }
 }

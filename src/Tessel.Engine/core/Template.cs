@@ -20,7 +20,7 @@ public sealed class Template
 
     public GameObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var builds = Engine.Current.Builds;
+        var builds = GameLoop.Current.Builds;
         builds.Begin();
         try
         {

@@ -3,7 +3,7 @@ namespace Tessel.Engine;
 /// <summary>The running engine's clock, for game code.</summary>
 public static class Time
 {
-    private static Clock Clock => Engine.Current.Clock;
+    private static Clock Clock => GameLoop.Current.Clock;
 
     /// <summary>Seconds of game time since the last frame; the fixed step inside a fixed step.</summary>
     public static float DeltaTime => Clock.InFixedStep ? Clock.FixedStep : Clock.DeltaTime;

@@ -6,7 +6,7 @@ namespace Tessel.Engine.Input;
 /// </summary>
 public static class Keys
 {
-    private static InputState State => Engine.Current.Input;
+    private static InputState State => GameLoop.Current.Input;
 
     /// <summary>Held down this frame.</summary>
     public static bool Held(string name) => State.IsHeld(name);

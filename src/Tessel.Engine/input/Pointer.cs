@@ -6,7 +6,7 @@ namespace Tessel.Engine.Input;
 /// <summary>The mouse (button 0 primary, 1 secondary, 2 middle), the wheel and touches, in screen pixels with y up.</summary>
 public static class Pointer
 {
-    private static InputState State => Engine.Current.Input;
+    private static InputState State => GameLoop.Current.Input;
 
     public static Vector2 Position => State.MousePosition;
     public static bool Held(int button) => State.IsMouseHeld(button);
@@ -17,10 +17,10 @@ public static class Pointer
     /// The primary button was pressed on a button or panel of the interface and is still held: a
     /// drag that began there belongs to the interface, not to the scene.
     /// </summary>
-    public static bool HeldByInterface => Engine.Current.PointerDispatch.HeldByInterface;
+    public static bool HeldByInterface => GameLoop.Current.PointerDispatch.HeldByInterface;
 
     /// <summary>The pointer is over a button or panel of the interface, which takes its presses and wheel.</summary>
-    public static bool OverInterface => RenderSet.Of(Engine.Current).PointerTargetAt(Position) != null;
+    public static bool OverInterface => RenderSet.Of(GameLoop.Current).PointerTargetAt(Position) != null;
 
     /// <summary>Wheel notches turned this frame, positive away from the player.</summary>
     public static float Wheel => State.WheelDelta;

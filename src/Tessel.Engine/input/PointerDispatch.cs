@@ -15,13 +15,13 @@ internal sealed class PointerDispatch
     /// <summary>The primary button went down on a button or panel of the interface and is still held.</summary>
     public bool HeldByInterface { get; private set; }
 
-    public void Run(Engine engine)
+    public void Run(GameLoop loop)
     {
-        var input = engine.Input;
+        var input = loop.Input;
         if (input.WasMousePressed(0))
         {
             // A press on a button or panel of the interface belongs to it, not to what lies behind it.
-            HeldByInterface = RenderSet.Of(engine).PointerTargetAt(input.MousePosition) != null;
+            HeldByInterface = RenderSet.Of(loop).PointerTargetAt(input.MousePosition) != null;
             pressed = HeldByInterface ? null : Pick(input.MousePosition);
             if (pressed != null) Tell(pressed, b => b.OnMouseDown(), "OnMouseDown");
         }

@@ -11,7 +11,7 @@ public static class Physics
     /// <summary>Which layers collide; shared by every world of the process.</summary>
     public static LayerMatrix Layers { get; } = new();
 
-    private static PhysicsWorld World => Engine.Current.Scenes.Active.Physics;
+    private static PhysicsWorld World => GameLoop.Current.Scenes.Active.Physics;
 
     /// <summary>The nearest solid collider along a ray in the play plane; a ray starting inside a collider does not meet it.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>

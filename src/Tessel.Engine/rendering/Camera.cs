@@ -23,7 +23,7 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = new(0.1f, 0.11f, 0.14f);
 
     /// <summary>The camera the scene is drawn with, or null when there is none.</summary>
-    public static Camera? Main => RenderSet.Of(Engine.Current).MainCamera;
+    public static Camera? Main => RenderSet.Of(GameLoop.Current).MainCamera;
 
     /// <summary>This camera's view of a viewport; the screen's size unless given.</summary>
     public CameraProjection ProjectionFor(int width, int height) =>

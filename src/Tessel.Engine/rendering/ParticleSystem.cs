@@ -110,7 +110,7 @@ public sealed class ParticleSystem : Behaviour
         return (size, Color.Lerp(Preset.StartColor, Preset.EndColor, t));
     }
 
-    private float Density => IsLive && Engine.IsRunning ? Quality.Current.ParticleDensity : 1f;
+    private float Density => IsLive && GameLoop.IsRunning ? Quality.Current.ParticleDensity : 1f;
 
     private int Scaled(int n) => n <= 0 ? 0 : Math.Max(1, (int)MathF.Round(n * Density));
 

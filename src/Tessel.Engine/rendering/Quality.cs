@@ -6,8 +6,8 @@ public static class Quality
     /// <summary>Preset number, 1 to 3; the backend applies a change from the next frame on.</summary>
     public static int Level
     {
-        get => Engine.Current.Backend.QualityLevel;
-        set => Engine.Current.Backend.QualityLevel = value;
+        get => GameLoop.Current.Backend.QualityLevel;
+        set => GameLoop.Current.Backend.QualityLevel = value;
     }
 
     public static QualityPreset Current => QualityPreset.ForLevel(Level);

@@ -8,7 +8,7 @@ namespace Tessel.Engine.Rendering;
 /// </summary>
 public sealed class RenderSet
 {
-    private static readonly ConditionalWeakTable<Engine, RenderSet> Sets = new();
+    private static readonly ConditionalWeakTable<GameLoop, RenderSet> Sets = new();
 
     internal readonly List<Camera> cameras = new();
     internal readonly List<MeshRenderer> meshes = new();
@@ -17,7 +17,7 @@ public sealed class RenderSet
     internal readonly List<UiElement> interfaceElements = new();
     internal readonly List<WorldText> worldTexts = new();
 
-    public static RenderSet Of(Engine engine) => Sets.GetValue(engine, _ => new RenderSet());
+    public static RenderSet Of(GameLoop loop) => Sets.GetValue(loop, _ => new RenderSet());
 
     public RenderSettings Settings { get; } = new();
 
@@ -74,5 +74,5 @@ public sealed class RenderSet
         return top;
     }
 
-    internal static RenderSet Of(Component c) => Of(c.GameObject.Scene.engine);
+    internal static RenderSet Of(Component c) => Of(c.GameObject.Scene.loop);
 }

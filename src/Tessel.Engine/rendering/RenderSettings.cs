@@ -13,5 +13,5 @@ public sealed class RenderSettings
     public Color KeyLightColor { get; set; } = new(0.7f, 0.68f, 0.62f);
 
     /// <summary>The settings of the running engine.</summary>
-    public static RenderSettings Current => RenderSet.Of(Engine.Current).Settings;
+    public static RenderSettings Current => RenderSet.Of(GameLoop.Current).Settings;
 }

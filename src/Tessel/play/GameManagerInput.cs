@@ -80,7 +80,7 @@ public sealed partial class GameManager
         }
         if (Keys.Released("q") && pickerObj != null)
             pickerObj.SetActive(!pickerObj.ActiveSelf && store.mode == Storage.EditMode);
-        if (Keys.Released("/") && playing) Engine.Engine.Current.Quit();
+        if (Keys.Released("/") && playing) GameLoop.Current.Quit();
     }
 
     private void ChangeLevel(int level)

@@ -16,13 +16,13 @@ public sealed class ReplayRun
     private bool completed;
     private bool star;
 
-    public ReplayRun(Engine.Engine engine, ReplayScript script)
+    public ReplayRun(GameLoop loop, ReplayScript script)
     {
         player = new ReplayPlayer(script, ScreenPointOf);
-        engine.FixedFrameTime = 1f / 60f;
-        engine.ScriptedInput = input =>
+        loop.FixedFrameTime = 1f / 60f;
+        loop.ScriptedInput = input =>
         {
-            Watch(engine);
+            Watch(loop);
             player.Feed(input);
         };
     }
@@ -32,7 +32,7 @@ public sealed class ReplayRun
         $"level {level?.ToString() ?? "?"} complete: {(completed ? "yes" : "no")} star: {(star ? "yes" : "no")} frames: {frames}";
 
     /// <summary>Hooks the level's manager once it exists, and stops the run when it has recorded the level.</summary>
-    private void Watch(Engine.Engine engine)
+    private void Watch(GameLoop loop)
     {
         if (level != null) return;
         var manager = GameObject.FindAll<GameManager>().FirstOrDefault();
@@ -43,7 +43,7 @@ public sealed class ReplayRun
             completed = Storage.sD!.data.lvlObj[level.Value - 1]!.completed;
             // The level's star is recorded when exactly one was collected on the way.
             star = finished.stars == 1;
-            engine.Quit();
+            loop.Quit();
         };
     }
 

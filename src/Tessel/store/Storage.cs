@@ -59,7 +59,7 @@ public sealed class Storage : Behaviour
             Save();
         }
         Screen.TargetFrameRate = TargetFrameRate;
-        var backend = Engine.Engine.Current.Backend;
+        var backend = GameLoop.Current.Backend;
         nativeHeight = backend.NativeScreenHeight;
         nativeWidth = backend.NativeScreenWidth;
         if (PlatformInfo.Kind != PlatformKind.MacDesktop) ApplyDisplaySettings();
@@ -97,7 +97,7 @@ public sealed class Storage : Behaviour
     /// </summary>
     public void SetRenderResolution(int divisor)
     {
-        var backend = Engine.Engine.Current.Backend;
+        var backend = GameLoop.Current.Backend;
         backend.SetResolution(nativeWidth / divisor, nativeHeight / divisor, backend.Fullscreen);
     }
 

@@ -28,13 +28,13 @@ internal sealed class BlockWorld
         _ = new StoreFixture();
         ErrorTrap.Rethrow = true;
         Backend = new HeadlessBackend(frameTime: Step);
-        Engine = new Tessel.Engine.Engine(Backend);
-        Engine.ScriptedInput = input =>
+        Loop = new Tessel.Engine.GameLoop(Backend);
+        Loop.ScriptedInput = input =>
         {
             nextInput?.Invoke(input);
             nextInput = null;
         };
-        Engine.Scenes.Register("Blocks", _ =>
+        Loop.Scenes.Register("Blocks", _ =>
         {
             StoreFixture.NewStore();
             var managerObj = new GameObject(GameManager.ObjectName);
@@ -48,14 +48,14 @@ internal sealed class BlockWorld
             Manager.zoom = 10f;
             build();
         });
-        Engine.Scenes.LoadNow("Blocks");
+        Loop.Scenes.LoadNow("Blocks");
         GameManager.camRef = Camera;
         Store = Storage.sD!;
         Store.mode = mode;
         Store.vol = vol;
     }
 
-    public Tessel.Engine.Engine Engine { get; }
+    public Tessel.Engine.GameLoop Loop { get; }
     public HeadlessBackend Backend { get; }
     public GameManager Manager { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
@@ -71,7 +71,7 @@ internal sealed class BlockWorld
 
     public void Steps(int count)
     {
-        for (var i = 0; i < count; i++) Engine.Frame();
+        for (var i = 0; i < count; i++) Loop.Frame();
     }
 
     public void RunFor(float seconds) => Steps((int)MathF.Ceiling(seconds / Step - 1e-4f));
@@ -80,7 +80,7 @@ internal sealed class BlockWorld
     public void Frame(Action<InputState> input)
     {
         nextInput = input;
-        Engine.Frame();
+        Loop.Frame();
     }
 
     public Vector2 ScreenOf(Vector3 world)

@@ -59,8 +59,8 @@ internal sealed class LaserScene
     /// <summary>Runs frames until exactly <paramref name="count"/> more physics steps have run (a frame holds at most one).</summary>
     public void Steps(int count)
     {
-        var until = Harness.Engine.Clock.FixedStepCount + count;
-        while (Harness.Engine.Clock.FixedStepCount < until) Harness.Frames(1);
+        var until = Harness.Loop.Clock.FixedStepCount + count;
+        while (Harness.Loop.Clock.FixedStepCount < until) Harness.Frames(1);
     }
 
     public void SetAllFlags() =>

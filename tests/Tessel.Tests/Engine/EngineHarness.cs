@@ -10,17 +10,17 @@ internal sealed class EngineHarness
     {
         ErrorTrap.Rethrow = true;
         Backend = new HeadlessBackend();
-        Engine = new Tessel.Engine.Engine(Backend);
-        Engine.Scenes.Register(sceneName, build);
-        Engine.Scenes.LoadNow(sceneName);
+        Loop = new Tessel.Engine.GameLoop(Backend);
+        Loop.Scenes.Register(sceneName, build);
+        Loop.Scenes.LoadNow(sceneName);
     }
 
-    public Tessel.Engine.Engine Engine { get; }
+    public Tessel.Engine.GameLoop Loop { get; }
     public HeadlessBackend Backend { get; }
 
     public void Frames(int count)
     {
-        for (var i = 0; i < count; i++) Engine.Frame();
+        for (var i = 0; i < count; i++) Loop.Frame();
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>

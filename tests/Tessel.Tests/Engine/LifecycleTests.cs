@@ -145,16 +145,16 @@ public class LifecycleTests
             kept = store.AddComponent<Recorder>();
             sceneObjects.Add(new GameObject("level-thing"));
         }, "First");
-        h.Engine.Scenes.Register("Second", _ => new GameObject("second-thing"));
+        h.Loop.Scenes.Register("Second", _ => new GameObject("second-thing"));
         var ran = 0;
         kept!.StartCoroutine(Count(() => ran++));
         h.Frames(1);
         // Kept after it has started, with a coroutine running: both move with it.
         GameObject.DontDestroyOnLoad(kept.GameObject);
-        Assert.True(h.Engine.Scenes.Load("Second"));
-        Assert.False(h.Engine.Scenes.Load("Nowhere"));
+        Assert.True(h.Loop.Scenes.Load("Second"));
+        Assert.False(h.Loop.Scenes.Load("Nowhere"));
         h.Frames(1);
-        Assert.Equal("Second", h.Engine.Scenes.Active.Name);
+        Assert.Equal("Second", h.Loop.Scenes.Active.Name);
         Assert.True(sceneObjects[0].IsDestroyed);
         Assert.False(kept.GameObject.IsDestroyed);
         Assert.NotNull(GameObject.Find("store"));

@@ -39,13 +39,13 @@ public class PointerTests
             i => i.MoveMouse(new Vector2(5, 5)),
             i => i.MouseUp(0),
         ]);
-        h.Engine.ScriptedInput = i => { if (script.Count > 0) script.Dequeue()(i); };
+        h.Loop.ScriptedInput = i => { if (script.Count > 0) script.Dequeue()(i); };
         h.Frames(3);
         Assert.Equal(["down", "up"], near!.Events);
         Assert.Empty(far!.Events);
 
         var onBody = Camera.Main!.WorldToScreenPoint(new Vector3(4, 0, 0));
-        h.Engine.ScriptedInput = i => { i.MoveMouse(new Vector2(onBody.X, onBody.Y)); i.MouseDown(0); i.MouseUp(0); };
+        h.Loop.ScriptedInput = i => { i.MoveMouse(new Vector2(onBody.X, onBody.Y)); i.MouseDown(0); i.MouseUp(0); };
         h.Frames(1);
         Assert.Equal(["down", "up"], body!.Events);
     }
@@ -67,7 +67,7 @@ public class PointerTests
         });
         var centre = new Vector2(h.Backend.ScreenWidth / 2f, h.Backend.ScreenHeight / 2f);
         var step = 0;
-        h.Engine.ScriptedInput = i =>
+        h.Loop.ScriptedInput = i =>
         {
             i.MoveMouse(centre);
             if (step == 0) i.MouseDown(0);

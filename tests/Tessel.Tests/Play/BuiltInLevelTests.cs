@@ -46,12 +46,12 @@ public class BuiltInLevelTests
     public void TheRecordedSolutionFinishesTheLevel(int level, bool star)
     {
         _ = new StoreFixture();
-        var engine = new Tessel.Engine.Engine(new HeadlessBackend());
+        var loop = new Tessel.Engine.GameLoop(new HeadlessBackend());
         var templates = Catalogue.Build();
-        engine.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, templates, level));
+        loop.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, templates, level));
         var script = ReplayScript.Parse(File.ReadAllText(Path.Combine(LevelsFolder(), LevelNaming.LevelName(level) + ".solution")));
-        var run = new ReplayRun(engine, script);
-        var frames = engine.Run(GameManager.SceneName, 3000);
+        var run = new ReplayRun(loop, script);
+        var frames = loop.Run(GameManager.SceneName, 3000);
         Assert.Equal($"level {level} complete: yes star: {(star ? "yes" : "no")} frames: {frames}", run.Summary(frames));
         Assert.True(frames < 3000);
         Assert.True(Storage.sD!.data.lvlObj[level - 1]!.completed);

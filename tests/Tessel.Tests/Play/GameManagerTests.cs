@@ -184,7 +184,7 @@ public class GameManagerTests
         f.Open(8);
         var m = f.Manager;
         var notches = 0f;
-        f.Engine.ScriptedInput = i => i.Scroll(notches);
+        f.Loop.ScriptedInput = i => i.Scroll(notches);
         notches = 2f;
         f.Frames(1);
         Assert.Equal(25f - 2f * GameManager.WheelZoomStep, m.zoomReq);
@@ -217,7 +217,7 @@ public class GameManagerTests
 
         // Press and hold at one point (the gesture's first frame only anchors it), then move.
         var frame = 0;
-        f.Engine.ScriptedInput = i =>
+        f.Loop.ScriptedInput = i =>
         {
             i.MoveMouse(frame == 0 ? from : to);
             if (frame == 0)
@@ -253,7 +253,7 @@ public class GameManagerTests
         f.Open(8);
         Storage.sD!.devMode = devMode;
         var frame = 0;
-        f.Engine.ScriptedInput = i =>
+        f.Loop.ScriptedInput = i =>
         {
             if (frame == 0) i.KeyDown("=");
             if (frame == 1) i.KeyUp("=");

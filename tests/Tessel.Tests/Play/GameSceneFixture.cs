@@ -23,7 +23,7 @@ internal sealed class GameSceneFixture
         Store = new StoreFixture();
         ErrorTrap.Rethrow = true;
         Backend = new HeadlessBackend(screenWidth, screenHeight);
-        Engine = new Tessel.Engine.Engine(Backend);
+        Loop = new Tessel.Engine.GameLoop(Backend);
         Templates = new Template?[1000];
         Templates[TargetId] = new Template("520 Test Target", () =>
         {
@@ -49,12 +49,12 @@ internal sealed class GameSceneFixture
             go.AddComponent<Block>();
             return go;
         });
-        Engine.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, Templates));
+        Loop.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, Templates));
     }
 
     public StoreFixture Store { get; }
     public HeadlessBackend Backend { get; }
-    public Tessel.Engine.Engine Engine { get; }
+    public Tessel.Engine.GameLoop Loop { get; }
     public Template?[] Templates { get; }
 
     public GameManager Manager => GameObject.Find(GameManager.ObjectName)!.GetComponent<GameManager>()!;
@@ -84,13 +84,13 @@ internal sealed class GameSceneFixture
         data.level = level;
         var path = Path.Combine(Store.Folder, Storage.SaveFileName);
         using (var stream = File.Create(path)) Tessel.Serial.GraphWriter.Write(stream, data, StorageDataObj.Layout);
-        Engine.Scenes.LoadNow(GameManager.SceneName);
+        Loop.Scenes.LoadNow(GameManager.SceneName);
         Frames(1);
     }
 
     public void Frames(int n)
     {
-        for (var i = 0; i < n; i++) Engine.Frame();
+        for (var i = 0; i < n; i++) Loop.Frame();
     }
 
     public void RunFor(float seconds) => Frames((int)MathF.Ceiling(seconds * 60f));

@@ -168,7 +168,7 @@ public class SettingsPanelTests
         Assert.False(look.ActiveSelf);
 
         var frame = 0;
-        f.Engine.ScriptedInput = i =>
+        f.Loop.ScriptedInput = i =>
         {
             if (frame == 1) i.KeyDown("escape");
             if (frame == 2) i.KeyUp("escape");
@@ -191,7 +191,7 @@ public class SettingsPanelTests
         Storage.sD!.data.spinner = 5;
         var clicks = new Queue<Vector2>([CentreOf("SettingsButton"), CentreOf("SpinnerUp"), CentreOf("SpinnerUp")]);
         var down = false;
-        f.Engine.ScriptedInput = i =>
+        f.Loop.ScriptedInput = i =>
         {
             if (down) { i.MouseUp(0); down = false; return; }
             if (clicks.Count == 0) return;
@@ -212,9 +212,9 @@ public class SettingsPanelTests
         Assert.True(m.helpPopupObj!.ActiveSelf);
         m.BtnOptions();
         var centre = m.optionsObj!.GetComponent<UiImage>()!.ScreenRect.Center;
-        Assert.Same(m.optionsObj.GetComponent<UiImage>(), RenderSet.Of(f.Engine).PointerTargetAt(centre));
+        Assert.Same(m.optionsObj.GetComponent<UiImage>(), RenderSet.Of(f.Loop).PointerTargetAt(centre));
         var frame = 0;
-        f.Engine.ScriptedInput = i =>
+        f.Loop.ScriptedInput = i =>
         {
             i.MoveMouse(centre);
             if (frame == 0) i.MouseDown(0);
@@ -225,7 +225,7 @@ public class SettingsPanelTests
         Assert.True(m.helpPopupObj.ActiveSelf);
 
         // Restart would fade out on game time, which stands still while the panel is open.
-        var shade = RenderSet.Of(f.Engine).PointerTargetAt(CentreOf("RestartButton"));
+        var shade = RenderSet.Of(f.Loop).PointerTargetAt(CentreOf("RestartButton"));
         Assert.Equal("SettingsShade", shade!.GameObject.Name);
     }
 
@@ -241,7 +241,7 @@ public class SettingsPanelTests
         var start = CentreOf(startOn);
         var (pan, zoom) = (m.camPosReq, m.zoomReq);
         var frame = 0;
-        f.Engine.ScriptedInput = i =>
+        f.Loop.ScriptedInput = i =>
         {
             i.MoveMouse(start + new Vector2(-40f * frame, 10f * frame));
             if (frame == 0) i.MouseDown(0);

@@ -109,9 +109,9 @@ public class StorageTests
         var f = new StoreFixture();
         var h = f.StartWithStore();
         var first = Storage.sD;
-        h.Engine.Scenes.Register("Next", _ => StoreFixture.NewStore());
+        h.Loop.Scenes.Register("Next", _ => StoreFixture.NewStore());
         Log.ClearCapture();
-        h.Engine.Scenes.Load("Next");
+        h.Loop.Scenes.Load("Next");
         h.Frames(2);
         Assert.Same(first, Storage.sD);
         Assert.DoesNotContain(Log.Captured(), l => l.Contains("GAMEDATA") || l.Contains("GameData"));
@@ -129,9 +129,9 @@ public class StorageTests
         data.visual = visual;
         WriteSave(f.SavePath, data);
         var backend = new Tessel.Engine.Backends.Headless.HeadlessBackend(1080, 2340);
-        var engine = new Tessel.Engine.Engine(backend);
-        engine.Scenes.Register("Store", _ => StoreFixture.NewStore());
-        engine.Scenes.LoadNow("Store");
+        var loop = new Tessel.Engine.GameLoop(backend);
+        loop.Scenes.Register("Store", _ => StoreFixture.NewStore());
+        loop.Scenes.LoadNow("Store");
         Assert.Equal(visual, backend.QualityLevel);
         Assert.Equal((width, height, false), backend.Resolution);
         Assert.Equal(Storage.TargetFrameRate, backend.TargetFrameRate);

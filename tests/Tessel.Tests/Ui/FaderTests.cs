@@ -21,7 +21,7 @@ public class FaderTests
             fader.autoTrans = autoTrans;
             fader.delayTime = delay;
         });
-        h.Engine.Scenes.Register("Next", _ => new GameObject("next-thing"));
+        h.Loop.Scenes.Register("Next", _ => new GameObject("next-thing"));
         return (h, fader!, fader!.GetComponent<UiImage>()!);
     }
 
@@ -39,7 +39,7 @@ public class FaderTests
         Assert.Equal(0.95f, alphas[1], 4);
         Assert.Equal(0f, alphas[20]);
         Assert.All(alphas.Skip(20), a => Assert.Equal(0f, a));
-        Assert.Equal("Test", h.Engine.Scenes.Active.Name);
+        Assert.Equal("Test", h.Loop.Scenes.Active.Name);
         Assert.Equal(new Color(0, 0, 0, 0), image.Color);
     }
 
@@ -51,9 +51,9 @@ public class FaderTests
         fader.StartCoroutine(fader.FadeOut());
         Assert.Equal(0f, image.Color.A);
         h.Frames(19);
-        Assert.Equal("Test", h.Engine.Scenes.Active.Name);
+        Assert.Equal("Test", h.Loop.Scenes.Active.Name);
         h.Frames(2);
-        Assert.Equal("Next", h.Engine.Scenes.Active.Name);
+        Assert.Equal("Next", h.Loop.Scenes.Active.Name);
     }
 
     [Fact]
@@ -61,9 +61,9 @@ public class FaderTests
     {
         var (h, _, _) = Scene(autoTrans: true, delay: 1f);
         h.RunFor(0.9f);
-        Assert.Equal("Test", h.Engine.Scenes.Active.Name);
+        Assert.Equal("Test", h.Loop.Scenes.Active.Name);
         h.RunFor(0.6f);
-        Assert.Equal("Next", h.Engine.Scenes.Active.Name);
+        Assert.Equal("Next", h.Loop.Scenes.Active.Name);
     }
 
     [Fact]
@@ -76,12 +76,12 @@ public class FaderTests
         fader.StartCoroutine(fader.FadeOut());
         h.Frames(60);
         Assert.Contains("scene MenuScene is missing", Log.Captured());
-        Assert.Equal("Test", h.Engine.Scenes.Active.Name);
+        Assert.Equal("Test", h.Loop.Scenes.Active.Name);
         Assert.Equal(0f, image.Color.A);
 
         Assert.Equal("Next", fader.nextScene);
         fader.StartCoroutine(fader.FadeOut());
         h.Frames(30);
-        Assert.Equal("Next", h.Engine.Scenes.Active.Name);
+        Assert.Equal("Next", h.Loop.Scenes.Active.Name);
     }
 }

@@ -44,11 +44,11 @@ public sealed class HeadlessBackend : IBackend
     public bool Fullscreen => Resolution.Fullscreen;
     public bool CloseRequested => false;
 
-    public void Open(Engine engine) { }
+    public void Open(GameLoop loop) { }
 
     public float BeginFrame(InputState input) => FrameTime;
 
-    public void Render(Engine engine) { }
+    public void Render(GameLoop loop) { }
 
     public void Close() { }
 }

@@ -21,7 +21,7 @@ public sealed class RaylibBackend : IBackend
 
     private readonly RaylibInput input = new();
     private FrameRenderer? renderer;
-    private Engine? engine;
+    private GameLoop? loop;
     private int targetFrameRate = 60;
     private int qualityLevel = QualityPreset.DefaultLevel;
     private Vector2 renderScale = Vector2.One;
@@ -77,11 +77,11 @@ public sealed class RaylibBackend : IBackend
         if (fullscreenWanted != fullscreen) ToggleFullscreen();
     }
 
-    public void Open(Engine engine)
+    public void Open(GameLoop loop)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new WindowUnavailableException("no display: DISPLAY is not set, so the game window cannot open (run with --headless, or under xvfb-run)");
-        this.engine = engine;
+        this.loop = loop;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(ScreenWidth, ScreenHeight, Title);
@@ -114,10 +114,10 @@ public sealed class RaylibBackend : IBackend
         return RL.GetFrameTime();
     }
 
-    public void Render(Engine engine)
+    public void Render(GameLoop loop)
     {
         RL.BeginDrawing();
-        DrawFrame(engine);
+        DrawFrame(loop);
         if (screenshotDue != null)
         {
             var image = CaptureScreen();
@@ -154,15 +154,15 @@ public sealed class RaylibBackend : IBackend
         RL.CloseWindow();
     }
 
-    private void DrawFrame(Engine engine) =>
-        renderer!.Draw(RenderSet.Of(engine), QualityPreset.ForLevel(qualityLevel), ScreenWidth, ScreenHeight, renderScale);
+    private void DrawFrame(GameLoop loop) =>
+        renderer!.Draw(RenderSet.Of(loop), QualityPreset.ForLevel(qualityLevel), ScreenWidth, ScreenHeight, renderScale);
 
     /// <summary>Draws the last frame once more and keeps it, so a screenshot can still be written after the window is gone.</summary>
     private void KeepFinalFrame()
     {
-        if (engine == null) return;
+        if (loop == null) return;
         RL.BeginDrawing();
-        DrawFrame(engine);
+        DrawFrame(loop);
         if (finalFrame is { } old) RL.UnloadImage(old);
         finalFrame = CaptureScreen();
         RL.EndDrawing();

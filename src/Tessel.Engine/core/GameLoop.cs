@@ -8,14 +8,14 @@ namespace Tessel.Engine;
 /// per-frame updates and coroutines; late updates; removals due at the end of the frame; a
 /// requested scene load; drawing. One engine runs per thread.
 /// </summary>
-public sealed class Engine
+public sealed class GameLoop
 {
-    [ThreadStatic] private static Engine? current;
+    [ThreadStatic] private static GameLoop? current;
 
     private const int RandomSeed = 20261223;
     private bool quitRequested;
 
-    public Engine(IBackend backend)
+    public GameLoop(IBackend backend)
     {
         Backend = backend;
         ErrorTrap.StartRun();
@@ -29,7 +29,7 @@ public sealed class Engine
     }
 
     /// <summary>The engine running on this thread.</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("no engine is running on this thread");
+    public static GameLoop Current => current ?? throw new InvalidOperationException("no game loop is running on this thread");
 
     public static bool IsRunning => current != null;
 
