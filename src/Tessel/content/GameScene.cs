@@ -9,9 +9,10 @@ using Tessel.Ui;
 namespace Tessel.Content;
 
 /// <summary>
-/// Builds "GameScene": the store, the manager with its anchor body and templates, the camera rig
-/// (holder, two pivots with a gentle tilt, the camera), lights, the background, the editor grid,
-/// the play-mode interface, level 1's help popup, the level-complete display and the fader.
+/// Builds "GameScene": the store, the manager with its anchor body and templates and the settings
+/// controls beside it, the camera rig (holder, two pivots with a gentle tilt, the camera), lights,
+/// the background, the editor grid, the play-mode interface, level 1's help popup, the
+/// level-complete display and the fader.
 /// </summary>
 public static class GameScene
 {
@@ -29,12 +30,15 @@ public static class GameScene
         managerObject.AddComponent<Rigidbody>().IsKinematic = true;
         var manager = managerObject.AddComponent<GameManager>();
         manager.blockObjs = templates;
+        var settings = managerObject.AddComponent<SettingsControls>();
+        settings.stopsTime = true;
+        manager.settingsScr = settings;
 
         BuildCameraRig(manager);
         BuildLights();
         manager.mountainObj = Backdrop.Build();
         manager.gridObj = EditorGrid.Build();
-        GameSceneInterface.Build(manager, config.DevMode);
+        GameSceneInterface.Build(manager, settings, config.DevMode);
     }
 
     private static void BuildCameraRig(GameManager manager)

@@ -16,7 +16,7 @@ public static class GameSceneInterface
 {
     private static readonly Vector2 ButtonSize = new(150f, 48f);
 
-    public static void Build(GameManager manager, bool developer)
+    public static void Build(GameManager manager, SettingsControls controls, bool developer)
     {
         var topLeft = new Vector2(0f, 1f);
         var topRight = new Vector2(1f, 1f);
@@ -29,16 +29,17 @@ public static class GameSceneInterface
         manager.textFps = fpsText.GetComponent<UiText>();
 
         var menu = Button("MenuButton", "Menu", UiRect.Anchored(topLeft, ButtonSize, new Vector2(20f, -112f)), manager.BtnMenu);
-        var settings = Button("SettingsButton", "Settings", UiRect.Anchored(topLeft, ButtonSize, new Vector2(20f, -172f)), manager.BtnOptions);
+        var settings = Button("SettingsButton", "Settings", UiRect.Anchored(topLeft, ButtonSize, new Vector2(20f, -172f)), controls.BtnOptions);
         var restart = Button("RestartButton", "Restart", UiRect.Anchored(bottomRight, ButtonSize, new Vector2(-20f, 20f)), manager.BtnRestart);
         var resetView = Button("ResetViewButton", "Reset view", UiRect.Anchored(bottomRight, ButtonSize, new Vector2(-190f, 20f)), manager.BtnResetView);
         manager.uiObjs = [levelCaption, levelText, fpsText, menu, settings, restart, resetView];
 
-        manager.optionsObj = SettingsPanel.Build(manager, developer);
+        var panel = SettingsPanel.Build(controls);
+        if (developer) SettingsPanel.AddDeveloperRow(panel, manager);
         manager.helpPopupObj = HelpPopup(manager);
         manager.finishObj = FinishDisplay();
         manager.faderScr = FaderOverlay();
-        manager.clickSfx = Sounds.Source(manager.GameObject, Sounds.Click);
+        manager.clickSfx = controls.clickSfx = Sounds.Source(manager.GameObject, Sounds.Click);
     }
 
     private static GameObject HelpPopup(GameManager manager)

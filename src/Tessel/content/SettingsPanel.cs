@@ -7,9 +7,10 @@ using static Tessel.Content.InterfaceParts;
 namespace Tessel.Content;
 
 /// <summary>
-/// The game scene's settings panel, over a shade that dims the view: a row of bars with a step
-/// button either side for each of quality, effect volume, music volume and spin sensitivity, then
-/// help and close; with the developer keys on, a row of render resolution, fog and goo switches.
+/// The settings panel, over a shade that dims the view: a row of bars with a step button either
+/// side for each of quality, effect volume, music volume and spin sensitivity, then help and
+/// close, all sent to the scene's <see cref="SettingsControls"/>. The game scene may add a
+/// developer row of render resolution, fog and goo switches.
 /// </summary>
 internal static class SettingsPanel
 {
@@ -29,7 +30,8 @@ internal static class SettingsPanel
     private const float FirstRowY = 110f;
     private const float RowPitch = 62f;
 
-    public static GameObject Build(GameManager manager, bool developer)
+    /// <summary>Builds the panel, hidden, and hands it and its rows to <paramref name="controls"/>.</summary>
+    public static GameObject Build(SettingsControls controls)
     {
         var panel = Image(ObjectName, UiRect.Anchored(Centre, PanelSize), PanelColor, SortOrder);
         panel.GetComponent<UiImage>()!.BlocksPointer = true;
@@ -39,17 +41,17 @@ internal static class SettingsPanel
         shade.GetComponent<UiImage>()!.BlocksPointer = true;
         Text("SettingsTitle", "Settings", At(new Vector2(600f, 50f), 0f, 180f), 34f, Color.White, SortOrder + 1, panel.Transform);
 
-        manager.visualObj = Row(panel, "Visual", "Quality", 3, 0, manager.BtnVisual);
-        manager.soundObj = Row(panel, "Sound", "Effects", 10, 1, manager.BtnSound);
-        manager.musicObj = Row(panel, "Music", "Music", 10, 2, manager.BtnMusic);
-        manager.spinnerObj = Row(panel, "Spinner", "Spin speed", 10, 3, manager.BtnSpinner);
+        controls.visualObj = Row(panel, "Visual", "Quality", 3, 0, controls.BtnVisual);
+        controls.soundObj = Row(panel, "Sound", "Effects", 10, 1, controls.BtnSound);
+        controls.musicObj = Row(panel, "Music", "Music", 10, 2, controls.BtnMusic);
+        controls.spinnerObj = Row(panel, "Spinner", "Spin speed", 10, 3, controls.BtnSpinner);
 
         var wide = new Vector2(150f, 44f);
-        Button("HelpButton", "Help", At(wide, -90f, -150f), manager.BtnHelp, SortOrder + 1, panel.Transform);
-        Button("CloseButton", "Close", At(wide, 90f, -150f), manager.BtnOptions, SortOrder + 1, panel.Transform);
-        if (developer) DeveloperRow(panel, manager);
+        Button("HelpButton", "Help", At(wide, -90f, -150f), controls.BtnHelp, SortOrder + 1, panel.Transform);
+        Button("CloseButton", "Close", At(wide, 90f, -150f), controls.BtnOptions, SortOrder + 1, panel.Transform);
 
         panel.SetActive(false);
+        controls.optionsObj = panel;
         return panel;
     }
 
@@ -68,7 +70,8 @@ internal static class SettingsPanel
         return row;
     }
 
-    private static void DeveloperRow(GameObject panel, GameManager manager)
+    /// <summary>The game scene's developer switches, along the bottom of the panel.</summary>
+    public static void AddDeveloperRow(GameObject panel, GameManager manager)
     {
         var size = new Vector2(100f, 36f);
         var y = -215f;

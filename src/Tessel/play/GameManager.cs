@@ -24,7 +24,6 @@ public sealed partial class GameManager : Behaviour
 
     // Scene content.
     public GameObject? helpPopupObj;
-    public GameObject? optionsObj;
     public GameObject? finishObj;
     public GameObject? fogObj;
     public GameObject camHolderPosObj = null!;
@@ -55,6 +54,9 @@ public sealed partial class GameManager : Behaviour
     public int stars;
 
     public AudioSource? clickSfx;
+
+    /// <summary>The settings panel beside the manager; its Escape check runs in the input step.</summary>
+    public SettingsControls? settingsScr;
 
     // Frame-rate display.
     public int frameCount;

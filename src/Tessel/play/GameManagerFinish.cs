@@ -30,7 +30,7 @@ public sealed partial class GameManager
     public IEnumerator FinishLevel()
     {
         yield return new WaitForSeconds(2f);
-        ShowGooChild(0, false);
+        GooBlobs.ShowChild(0, false);
         finishObj?.SetActive(true);
         var store = Storage.sD!;
         StartCoroutine(store.RAEvent("FINISH", store.data.level));
@@ -62,7 +62,7 @@ public sealed partial class GameManager
 
     public void BtnRestart()
     {
-        ShowGooChild(0, false);
+        GooBlobs.ShowChild(0, false);
         StartCoroutine(faderScr.FadeOut());
         PlayClick();
     }
@@ -90,10 +90,5 @@ public sealed partial class GameManager
         SceneManager.LoadScene(MenuSceneName);
     }
 
-    private void PlayClick()
-    {
-        if (clickSfx == null) return;
-        clickSfx.Volume = Storage.sD!.vol;
-        clickSfx.Play();
-    }
+    private void PlayClick() => ClickSound.Play(clickSfx);
 }

@@ -16,7 +16,7 @@ public sealed partial class GameManager
     protected override void Update()
     {
         UpdateFrameRate();
-        SettingsEscapeCheck();
+        EscapeCheck();
         DeveloperKeys();
         if (Storage.sD!.mode == Storage.EditMode) EditorKeys();
         if (PlatformInfo.Kind is PlatformKind.Android or PlatformKind.IOS) TouchGestures();

@@ -24,7 +24,6 @@ public sealed partial class GameManager
         if (store.data.level == 1) helpPopupObj?.SetActive(true);
         Load();
         StartCoroutine(store.RAEvent("START", store.data.level));
-        CollectSettingsBars();
     }
 
     /// <summary>Reads the current level and builds it, with time standing still meanwhile.</summary>

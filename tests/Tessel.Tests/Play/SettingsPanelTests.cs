@@ -1,11 +1,17 @@
 namespace Tessel.Tests.Play;
 
 using System.Numerics;
+using Tessel.Content;
+using Tessel.Content.Templates;
 using Tessel.Engine;
+using Tessel.Engine.Input;
+using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
 using Tessel.Play;
 using Tessel.Serial;
 using Tessel.Store;
+using Tessel.Tests.Engine;
+using Tessel.Tests.Store;
 
 [Collection("DataDirectory")]
 public class SettingsPanelTests
@@ -36,7 +42,7 @@ public class SettingsPanelTests
     public void EachStepStaysInItsRangeAndIsSavedAtOnce(string setting, int from, int v, int expected)
     {
         var f = Opened();
-        var m = f.Manager;
+        var m = f.Manager.settingsScr!;
         var data = Storage.sD!.data;
         Func<int> value;
         Action step;
@@ -63,7 +69,7 @@ public class SettingsPanelTests
     public void SoundSetsTheEffectVolumeAndTheClickPlaysAtIt()
     {
         var f = Opened();
-        var m = f.Manager;
+        var m = f.Manager.settingsScr!;
         Storage.sD!.data.sound = 1;
         m.BtnSound(0);
         Assert.Equal(0f, Storage.sD.vol);
@@ -82,7 +88,7 @@ public class SettingsPanelTests
     {
         var f = Opened();
         Storage.sD!.data.visual = from;
-        f.Manager.BtnVisual(v == 3 ? 1 : 0);
+        f.Manager.settingsScr!.BtnVisual(v == 3 ? 1 : 0);
         Assert.Equal(Storage.sD.data.visual, f.Backend.QualityLevel);
         Assert.Equal((width, height), (f.Backend.Resolution.Width, f.Backend.Resolution.Height));
     }
@@ -109,7 +115,7 @@ public class SettingsPanelTests
     {
         var f = Opened();
         f.Backend.SetResolution(1280, 720, fullscreen);
-        f.Manager.BtnVisual(0);
+        f.Manager.settingsScr!.BtnVisual(0);
         Assert.Equal(fullscreen, f.Backend.Fullscreen);
         f.Manager.BtnResolution("3");
         Assert.Equal((320, 180, fullscreen), f.Backend.Resolution);
@@ -119,7 +125,7 @@ public class SettingsPanelTests
     public void MusicOffKeepsThePlaceAndMusicOnResumesThereAtTheNewVolume()
     {
         var f = Opened();
-        var m = f.Manager;
+        var m = f.Manager.settingsScr!;
         var store = Storage.sD!;
         store.data.music = 1;
         store.ApplyMusicVolume();
@@ -137,13 +143,14 @@ public class SettingsPanelTests
         Assert.True(track.IsPlaying);
         Assert.Equal(0.1f, track.Volume, 5);
         Assert.Equal(place, track.Time, 1);
+        Assert.DoesNotContain(Log.Captured(), IsMusicLine);
     }
 
     [Fact]
     public void BarsShowEachSettingAndTheRowsHoldOneBarPerStep()
     {
         var f = Opened();
-        var m = f.Manager;
+        var m = f.Manager.settingsScr!;
         Assert.Equal([3, 10, 10, 10], new[] { m.imageVisual.Length, m.imageSound.Length, m.imageMusic.Length, m.imageSpinner.Length });
         Storage.sD!.data.sound = 3;
         Storage.sD.data.music = 0;
@@ -157,8 +164,8 @@ public class SettingsPanelTests
     public void OpeningStopsTimeAndHidesGooUntilClosedAgainWithEscape()
     {
         var f = Opened();
-        var m = f.Manager;
-        var blob = new GameObject(GameManager.GooBlobName);
+        var m = f.Manager.settingsScr!;
+        var blob = new GameObject(GooBlobs.Name);
         var look = new GameObject("look", blob.Transform);
         new GameObject("shine", blob.Transform);
 
@@ -184,10 +191,73 @@ public class SettingsPanelTests
     }
 
     [Fact]
+    public void EscapeClosesThePanelFirstThenTheHelpPopupOneAtATime()
+    {
+        var f = Opened(1);
+        var m = f.Manager;
+        var s = m.settingsScr!;
+        s.BtnOptions();
+
+        PressEscape(f.Loop);
+        Assert.False(s.optionsObj!.ActiveSelf);
+        Assert.True(m.helpPopupObj!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+
+        PressEscape(f.Loop);
+        Assert.False(m.helpPopupObj.ActiveSelf);
+
+        PressEscape(f.Loop);
+        Assert.False(s.optionsObj.ActiveSelf);
+        Assert.False(m.helpPopupObj.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheMenusPanelLeavesTimeRunningLogsTheMusicStepsAndSpendsOnlyTheEscapeThatClosesIt()
+    {
+        _ = new StoreFixture();
+        SettingsControls s = null!;
+        EscapeHost host = null!;
+        var h = new EngineHarness(_ =>
+        {
+            StoreObject.Create(GameConfig.Defaults);
+            var menu = new GameObject("Menu");
+            s = menu.AddComponent<SettingsControls>();
+            s.logsMusic = true;
+            SettingsPanel.Build(s);
+            s.clickSfx = Sounds.Source(menu, Sounds.Click);
+            host = menu.AddComponent<EscapeHost>();
+            host.settings = s;
+        }, "MenuScene");
+        h.Frames(1);
+        var blob = new GameObject(GooBlobs.Name);
+        var look = new GameObject("look", blob.Transform);
+        Storage.sD!.data.music = 1;
+
+        s.BtnOptions();
+        Assert.True(s.optionsObj!.ActiveSelf);
+        Assert.False(look.ActiveSelf);
+        var before = Time.GameTime;
+        h.RunFor(0.5f);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(Time.GameTime - before > 0.4f);
+
+        s.BtnMusic(0);
+        s.BtnMusic(1);
+        Assert.Equal([SettingsControls.StopMusicLine, SettingsControls.PlayMusicLine], Log.Captured().Where(IsMusicLine));
+        Assert.Equal(1, s.imageMusic.Count(b => b!.Color == SettingsRows.LitBar));
+
+        PressEscape(h.Loop);
+        PressEscape(h.Loop);
+        Assert.False(s.optionsObj.ActiveSelf);
+        Assert.True(look.ActiveSelf);
+        Assert.Equal([true, false], host.spent);
+    }
+
+    [Fact]
     public void ClickingTheSettingsButtonOpensThePanelAndItsButtonsStepTheSettings()
     {
         var f = Opened();
-        var m = f.Manager;
+        var m = f.Manager.settingsScr!;
         Storage.sD!.data.spinner = 5;
         var clicks = new Queue<Vector2>([CentreOf("SettingsButton"), CentreOf("SpinnerUp"), CentreOf("SpinnerUp")]);
         var down = false;
@@ -209,10 +279,11 @@ public class SettingsPanelTests
     {
         var f = Opened(1);
         var m = f.Manager;
+        var s = m.settingsScr!;
         Assert.True(m.helpPopupObj!.ActiveSelf);
-        m.BtnOptions();
-        var centre = m.optionsObj!.GetComponent<UiImage>()!.ScreenRect.Center;
-        Assert.Same(m.optionsObj.GetComponent<UiImage>(), RenderSet.Of(f.Loop).PointerTargetAt(centre));
+        s.BtnOptions();
+        var centre = s.optionsObj!.GetComponent<UiImage>()!.ScreenRect.Center;
+        Assert.Same(s.optionsObj.GetComponent<UiImage>(), RenderSet.Of(f.Loop).PointerTargetAt(centre));
         var frame = 0;
         f.Loop.ScriptedInput = i =>
         {
@@ -236,7 +307,7 @@ public class SettingsPanelTests
     {
         var f = Opened();
         var m = f.Manager;
-        if (startOn == "SettingsPanel") m.BtnOptions();
+        if (startOn == "SettingsPanel") m.settingsScr!.BtnOptions();
         f.RunFor(0.5f);
         var start = CentreOf(startOn);
         var (pan, zoom) = (m.camPosReq, m.zoomReq);
@@ -253,11 +324,39 @@ public class SettingsPanelTests
         if (startOn == "SettingsPanel") Assert.Equal(zoom, m.zoomReq);
     }
 
+    private static bool IsMusicLine(string line) => line is SettingsControls.PlayMusicLine or SettingsControls.StopMusicLine;
+
+    /// <summary>Escape goes down on one frame and up on the next.</summary>
+    private static void PressEscape(Tessel.Engine.GameLoop loop)
+    {
+        var frame = 0;
+        loop.ScriptedInput = i =>
+        {
+            if (frame == 0) i.KeyDown("escape");
+            if (frame == 1) i.KeyUp("escape");
+            frame++;
+        };
+        for (var i = 0; i < 3; i++) loop.Frame();
+        loop.ScriptedInput = null;
+    }
+
+    /// <summary>A scene controller as the menu's will be: each Escape goes to the panel first, and what it leaves is the controller's.</summary>
+    private sealed class EscapeHost : Behaviour
+    {
+        public SettingsControls settings = null!;
+        public readonly List<bool> spent = [];
+
+        protected internal override void Update()
+        {
+            if (Keys.Pressed("escape")) spent.Add(settings.EscapeCheck());
+        }
+    }
+
     /// <summary>The middle of a named interface element, shown or not.</summary>
     private static Vector2 CentreOf(string name)
     {
         var manager = GameObject.Find(GameManager.ObjectName)!.GetComponent<GameManager>()!;
-        var found = GameObject.FindAllActive().Concat(Descendants(manager.optionsObj!.Transform)).First(g => g.Name == name);
+        var found = GameObject.FindAllActive().Concat(Descendants(manager.settingsScr!.optionsObj!.Transform)).First(g => g.Name == name);
         return found.GetComponent<UiImage>()!.ScreenRect.Center;
     }
 

@@ -1,0 +1,109 @@
+using Tessel.Engine;
+using Tessel.Engine.Audio;
+using Tessel.Engine.Input;
+using Tessel.Engine.Platform;
+using Tessel.Engine.Rendering;
+using Tessel.Store;
+
+namespace Tessel.Play;
+
+/// <summary>
+/// The settings panel both scenes share: quality, effect and music volume, spin sensitivity and
+/// help, each change applied and saved at once. It sits beside the scene's controller, which
+/// runs its Escape check in its own input step.
+/// </summary>
+public sealed class SettingsControls : Behaviour
+{
+    public const string PlayMusicLine = "-------------------------------Play Music";
+    public const string StopMusicLine = "-------------------------------Stop Music";
+
+    public GameObject? optionsObj;
+    public GameObject? visualObj;
+    public GameObject? soundObj;
+    public GameObject? musicObj;
+    public GameObject? spinnerObj;
+    public UiImage?[] imageVisual = [];
+    public UiImage?[] imageSound = [];
+    public UiImage?[] imageMusic = [];
+    public UiImage?[] imageSpinner = [];
+    public AudioSource? clickSfx;
+
+    /// <summary>The game scene's panel stops game time while it is open; the menu's leaves time alone.</summary>
+    public bool stopsTime;
+
+    /// <summary>The menu's panel logs each music step as play or stop.</summary>
+    public bool logsMusic;
+
+    /// <summary>Each row's bars collected, then coloured.</summary>
+    protected override void Start()
+    {
+        imageVisual = SettingsRows.CollectBars(visualObj);
+        imageSound = SettingsRows.CollectBars(soundObj);
+        imageMusic = SettingsRows.CollectBars(musicObj);
+        imageSpinner = SettingsRows.CollectBars(spinnerObj);
+        UpdateMenu();
+    }
+
+    /// <summary>Opens or closes the panel; goo blobs drop their first child while it is open, as it would show through.</summary>
+    public void BtnOptions()
+    {
+        ClickSound.Play(clickSfx);
+        if (optionsObj == null) return;
+        var open = optionsObj.ActiveSelf;
+        optionsObj.SetActive(!open);
+        if (stopsTime) Time.TimeScale = open ? 1f : 0f;
+        GooBlobs.ShowChild(0, open);
+    }
+
+    public void BtnVisual(int v) => StepSetting(ref Storage.sD!.data.visual, v, 1, 3, store => store.ApplyDisplaySettings());
+
+    public void BtnSound(int v) => StepSetting(ref Storage.sD!.data.sound, v, 0, 10, store => store.ApplyEffectVolume());
+
+    public void BtnMusic(int v) => StepSetting(ref Storage.sD!.data.music, v, 0, 10, ApplyMusic);
+
+    public void BtnSpinner(int v) => StepSetting(ref Storage.sD!.data.spinner, v, 1, 10);
+
+    public void BtnHelp()
+    {
+        ClickSound.Play(clickSfx);
+        Browser.Open(Storage.sD!.helpUrl);
+    }
+
+    /// <summary>Recolours every row's bars from the store's settings.</summary>
+    public void UpdateMenu()
+    {
+        var data = Storage.sD!.data;
+        SettingsRows.Colour(imageVisual, data.visual);
+        SettingsRows.Colour(imageSound, data.sound);
+        SettingsRows.Colour(imageMusic, data.music);
+        SettingsRows.Colour(imageSpinner, data.spinner);
+    }
+
+    /// <summary>
+    /// Escape closes an open panel. True when it did: that Escape is spent, and the controller
+    /// calling this each frame does nothing more with it.
+    /// </summary>
+    public bool EscapeCheck()
+    {
+        if (optionsObj is not { ActiveSelf: true } || !Keys.Pressed("escape")) return false;
+        BtnOptions();
+        return true;
+    }
+
+    private void ApplyMusic(Storage store)
+    {
+        store.ApplyMusicVolume();
+        if (logsMusic) Log.Write(store.data.music > 0 ? PlayMusicLine : StopMusicLine);
+    }
+
+    /// <summary>One step of a setting, applied, with the click (at the new volume when it is the volume), then saved and shown.</summary>
+    private void StepSetting(ref int setting, int v, int min, int max, Action<Storage>? apply = null)
+    {
+        var store = Storage.sD!;
+        setting = SettingsRows.Step(setting, v, min, max);
+        apply?.Invoke(store);
+        ClickSound.Play(clickSfx);
+        store.Save();
+        UpdateMenu();
+    }
+}
