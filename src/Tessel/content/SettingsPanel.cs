@@ -18,6 +18,9 @@ internal static class SettingsPanel
     public const int SortOrder = 300;
 
     private static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
+
+    /// <summary>Solid, unlike the other panels: level 1's help popup lies beneath it and its text would read through.</summary>
+    private static readonly Color Fill = PanelColor with { A = 1f };
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 PanelSize = new(640f, 470f);
     private static readonly Vector2 StepButtonSize = new(48f, 40f);
@@ -33,7 +36,7 @@ internal static class SettingsPanel
     /// <summary>Builds the panel, hidden, and hands it and its rows to <paramref name="controls"/>.</summary>
     public static GameObject Build(SettingsControls controls)
     {
-        var panel = Image(ObjectName, UiRect.Anchored(Centre, PanelSize), PanelColor, SortOrder);
+        var panel = Image(ObjectName, UiRect.Anchored(Centre, PanelSize), Fill, SortOrder);
         panel.GetComponent<UiImage>()!.BlocksPointer = true;
         // The panel is modal: a shade over the whole view keeps presses off the scene and the other
         // buttons, so nothing (a restart, say) starts while game time stands still.
