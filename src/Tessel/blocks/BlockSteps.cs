@@ -17,9 +17,6 @@ public sealed partial class Block
         }
     }
 
-    /// <summary>How fast a star's glow falls each step; it rises by 0.01.</summary>
-    public const float StarPulseFall = 0.01f;
-
     // The fan, magnet and conveyor steps come with those devices, between the star and the switch.
     protected override void FixedUpdate()
     {
