@@ -11,8 +11,8 @@ namespace Tessel.Blocks;
 /// The behaviour every placed object carries, and this file its record: every field. Its kind flags
 /// and references, set by the object's template, select what it does; the run-time fields hold its
 /// state. Each kind's behaviour is in the part named after it (BlockSpinner, BlockSwitch, BlockFan,
-/// ...); BlockSetup, BlockSteps, BlockTaps, BlockContacts and BlockMotor give the order in which
-/// the kinds answer the engine's calls and the switches.
+/// ...); BlockSetup, BlockSteps, BlockTaps, BlockContacts and BlockMotor only give the order in
+/// which the kinds answer the engine's calls and a switch's ActivateMotor.
 /// </summary>
 public sealed partial class Block : Behaviour
 {

@@ -1,5 +1,3 @@
-using Tessel.Engine;
-
 namespace Tessel.Blocks;
 
 /// <summary>Stars (`isStar`): a pulsing light until a beam destroys them, which collects the level's star.</summary>

@@ -5,6 +5,7 @@ namespace Tessel.Blocks;
 /// <summary>The order in which a block's kinds do their work each frame and each physics step.</summary>
 public sealed partial class Block
 {
+    // The moving-art frame comes with that kind, after these, in play mode.
     protected override void Update()
     {
         if (Storage.sD!.mode == Storage.EditMode)

@@ -1,4 +1,3 @@
-using Tessel.Engine;
 using Tessel.Store;
 
 namespace Tessel.Blocks;
