@@ -8,18 +8,14 @@ using Tessel.Play;
 namespace Tessel.Blocks;
 
 /// <summary>
-/// The behaviour every placed object carries. Its kind flags and references, set by the object's
-/// template, select what it does; the run-time fields hold its state. What it does is split over
-/// the other parts of this class by subject: set-up, interaction, devices and damage.
+/// The behaviour every placed object carries, and this file its record: every field. Its kind flags
+/// and references, set by the object's template, select what it does; the run-time fields hold its
+/// state. Each kind's behaviour is in the part named after it (BlockSpinner, BlockSwitch, BlockFan,
+/// ...); BlockSetup, BlockSteps, BlockTaps, BlockContacts and BlockMotor only give the order in
+/// which the kinds answer the engine's calls and a switch's ActivateMotor.
 /// </summary>
 public sealed partial class Block : Behaviour
 {
-    public const string Unselected = "unselected";
-    public const string Selected = "selected";
-    public const string ActiveState = "active";
-    public const string On = "On";
-    public const string Off = "Off";
-
     // Kind flags and template references.
     public bool isChild;
     public bool isDragParent;
@@ -90,6 +86,7 @@ public sealed partial class Block : Behaviour
 
     // Targets.
     public int targetCount;
+    // No operation reads it.
     public float sliderSpeed = 100f;
 
     // Pointer positions of spinner turning and edit dragging.
@@ -147,12 +144,4 @@ public sealed partial class Block : Behaviour
 
     public GameManager? GameManagerScr;
     public float timeAlive;
-}
-
-/// <summary>One slot of a fan's sensor: a body inside the fan's air stream.</summary>
-public sealed class SensorObj
-{
-    public bool inSensor;
-    public GameObject? obj;
-    public Rigidbody? rB;
 }

@@ -1,11 +1,12 @@
 using Tessel.Engine;
 using Tessel.Engine.Audio;
+using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
 using Tessel.Store;
 
 namespace Tessel.Blocks;
 
-/// <summary>The small sound, colour and light routines the kinds share.</summary>
+/// <summary>The small sound, colour, light and collider routines the kinds share.</summary>
 public sealed partial class Block
 {
     public const float LightRise = 0.01f;
@@ -75,4 +76,20 @@ public sealed partial class Block
     }
 
     private void PickLightReq() => lightReq = Rng.Range(50, 100) / 100f;
+
+    /// <summary>Hidden objects in play mode and containers always: not seen and not solid.</summary>
+    private void HideAndPassThrough()
+    {
+        var renderer = GameObject.GetComponentInChildren<MeshRenderer>(true);
+        if (renderer != null) renderer.Enabled = false;
+        DisableCollider();
+    }
+
+    private void DisableCollider() => DisableCollider<Collider>();
+
+    private void DisableCollider<T>() where T : Collider
+    {
+        var collider = GetComponent<T>();
+        if (collider != null) collider.Enabled = false;
+    }
 }

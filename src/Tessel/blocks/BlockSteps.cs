@@ -5,6 +5,7 @@ namespace Tessel.Blocks;
 /// <summary>The order in which a block's kinds do their work each frame and each physics step.</summary>
 public sealed partial class Block
 {
+    // The moving-art frame comes with that kind, after these, in play mode.
     protected override void Update()
     {
         if (Storage.sD!.mode == Storage.EditMode)
@@ -16,9 +17,6 @@ public sealed partial class Block
             SpinnerFrame();
         }
     }
-
-    /// <summary>How fast a star's glow falls each step; it rises by 0.01.</summary>
-    public const float StarPulseFall = 0.01f;
 
     // The fan, magnet and conveyor steps come with those devices, between the star and the switch.
     protected override void FixedUpdate()

@@ -8,7 +8,6 @@ namespace Tessel.Play;
 /// <summary>Targets, completion and level navigation.</summary>
 public sealed partial class GameManager
 {
-    public const int LitAbove = 150;
     public const int LastLevel = 45;
 
     /// <summary>After these levels the menu's level select follows instead of the next level.</summary>
@@ -19,7 +18,7 @@ public sealed partial class GameManager
 
     protected override void FixedUpdate()
     {
-        var lit = targetScrs.Count(t => t.targetCount > LitAbove);
+        var lit = targetScrs.Count(t => t.IsLit);
         if (lit >= 1 && lit == targetScrs.Count && !levelComplete)
         {
             levelComplete = true;

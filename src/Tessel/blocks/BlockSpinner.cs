@@ -1,33 +1,31 @@
 using System.Numerics;
 using Tessel.Engine;
 using Tessel.Engine.Input;
+using Tessel.Engine.Physics;
 using Tessel.Play;
 using Tessel.Store;
 
 namespace Tessel.Blocks;
 
-/// <summary>Taps in both modes, spinner turning and edit-mode dragging.</summary>
+/// <summary>
+/// Spinners (`isSpinner`): a tap selects one (and lets go of any other), a second tap lets the
+/// pointer turn it; keys "1" to "6" turn a selected one; it lets go by itself when left alone.
+/// </summary>
 public sealed partial class Block
 {
-    /// <summary>One degree in radians, as the single-precision constant has it.</summary>
-    private const double RadiansPerDegree = 0.01745329f;
+    public const string Unselected = "unselected";
+    public const string Selected = "selected";
+    public const string ActiveState = "active";
 
     public const float TapHoldTime = 2f;
     public const float TurnHoldTime = 1f;
 
-    /// <summary>Positions dragged in the editor snap to this many steps per unit.</summary>
-    public const float DragGridSteps = 20f;
+    /// <summary>One degree in radians, as the single-precision constant has it.</summary>
+    private const double RadiansPerDegree = 0.01745329f;
 
     /// <summary>Turning speeds of the keys "1" to "6", degrees per second.</summary>
     private static readonly (string key, float speed)[] TurnKeys =
         [("1", 10f), ("2", -10f), ("3", 35f), ("4", -35f), ("5", 60f), ("6", -60f)];
-
-    protected override void OnMouseDown()
-    {
-        var mode = Storage.sD!.mode;
-        if (mode == Storage.PlayMode) TapInPlay();
-        else if (mode == Storage.EditMode) StartDrag();
-    }
 
     /// <summary>Lets go of this spinner: back to its ordinary collider, marker hidden.</summary>
     public void DisableSpinner()
@@ -45,14 +43,10 @@ public sealed partial class Block
 
     public static double RadToDeg(double rad) => rad / RadiansPerDegree;
 
-    /// <summary>Snaps a dragged position to the editor's grid, cutting towards zero.</summary>
-    public static Vector3 SnapToGrid(Vector3 p) =>
-        new(MathF.Truncate(p.X * DragGridSteps) / DragGridSteps, MathF.Truncate(p.Y * DragGridSteps) / DragGridSteps, p.Z);
-
-    private void TapInPlay()
+    private void TakeSpinnerColliders()
     {
-        if (isSpinner) TapSpinner();
-        if (isMagnet) ToggleMagnet();
+        cols = GameObject.GetComponents<MeshCollider>();
+        UseSpinnerCollider(selected: false);
     }
 
     private void TapSpinner()
@@ -77,23 +71,6 @@ public sealed partial class Block
         spinnerObj!.SetActive(true);
         UseSpinnerCollider(selected: true);
         endTime = Time.GameTime + TapHoldTime;
-    }
-
-    private void ToggleMagnet()
-    {
-        if (active)
-        {
-            active = false;
-            SetLight(false);
-            Glow(targetOffColour);
-        }
-        else
-        {
-            PlaySound(sfx);
-            active = true;
-            SetLight(true);
-            Glow(targetOnColour);
-        }
     }
 
     /// <summary>A selected spinner has a larger collider of its own, so it is easy to grab again.</summary>
@@ -147,34 +124,4 @@ public sealed partial class Block
     }
 
     private void TurnAboutOwnZ(float degrees) => Transform.Rotation *= GameMath.AboutZ(degrees);
-
-    private void StartDrag()
-    {
-        var manager = GameManagerScr!;
-        if (manager.mouseAction != 0) return;
-        manager.mouseAction++;
-        manager.editorObj = GameObject;
-        drag = true;
-        objPosA = Transform.Position;
-        mousePosA = manager.WorldUnder(Pointer.Position);
-    }
-
-    /// <summary>Moves the object (or its parent) with the pointer on the editor's grid until the button comes up.</summary>
-    private void DragFrame()
-    {
-        var manager = GameManagerScr!;
-        var w = manager.WorldUnder(Pointer.Position);
-        mousePosB = w;
-        var p = objPosA + new Vector3(w.X - mousePosA.X, w.Y - mousePosA.Y, 0f);
-        if (isDragable)
-        {
-            var moved = isDragParent ? Transform.Parent! : Transform;
-            moved.Position = SnapToGrid(p);
-        }
-        if (Pointer.Released(0))
-        {
-            manager.mouseAction--;
-            drag = false;
-        }
-    }
 }

@@ -1,0 +1,50 @@
+using Tessel.Engine;
+using Tessel.Engine.Physics;
+using Tessel.Level;
+
+namespace Tessel.Blocks;
+
+/// <summary>
+/// Hanging blocks (`isHanging`) and the chain links (`isChain`) built above them: cutting a link
+/// brings down every link below it, one a step, while the hanging block falls free.
+/// </summary>
+public sealed partial class Block
+{
+    public const float MaxChainLength = 5f;
+    public const float ChainLinkLength = 0.1f;
+    public const float FirstLinkOffset = 0.25f;
+
+    /// <summary>What a marked chain link loses each step: more than it has, so it goes at once.</summary>
+    public const int ChainLinkWear = 200;
+
+    /// <summary>Hangs the object from a chain of links up to whatever is above it, at most 5 units up.</summary>
+    public void SetupChain()
+    {
+        var origin = Transform.Position;
+        var up = Transform.Up;
+        if (!Physics.Raycast(origin, up, out var hit, float.PositiveInfinity, Layers.BeamMask)) return;
+        var n = (int)(MathF.Min(hit.Distance, MaxChainLength) / ChainLinkLength);
+        if (n < 2) return;
+
+        // Creation set-up has not run yet when the manager builds chains, so the body is looked up here.
+        var below = GetComponent<Rigidbody>();
+        Block? belowLink = null;
+        for (var k = 0; k <= n - 2; k++)
+        {
+            var template = k == n - 2 ? chainTopPrefab! : chainPrefab!;
+            var link = template.Instantiate(origin + up * (FirstLinkOffset + ChainLinkLength * k), Transform.Rotation);
+            link.GetComponent<ConfigurableJoint>()!.ConnectedBody = below;
+            var linkBlock = link.GetComponent<Block>()!;
+            if (k >= 1) linkBlock.chainScr = belowLink;
+            belowLink = linkBlock;
+            below = link.GetComponent<Rigidbody>();
+        }
+    }
+
+    /// <summary>The link below goes next step, and so on down; the hanging body itself falls free.</summary>
+    private void CutChainLink()
+    {
+        if (chainScr != null) chainScr.setDestroy = true;
+        GameObject.Destroy(GameObject);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Tessel.Blocks;
+
+/// <summary>Launchers (`isLauncher`): a switching shoots the launcher out fast; the next brings it back slowly.</summary>
+public sealed partial class Block
+{
+    public const float LaunchSpeed = 12.5f;
+
+    private void MoveLauncher()
+    {
+        PlaySound(sfx);
+        ToggleSlide(LaunchSpeed);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tessel.Blocks;
+
+/// <summary>Sliders (`isSlider`, the sliding door): each switching slides the door out or back along its joint.</summary>
+public sealed partial class Block
+{
+    private void MoveSlider()
+    {
+        PlaySound(sfx);
+        ToggleSlide(SlideSpeed);
+    }
+}

@@ -1,0 +1,20 @@
+using Tessel.Store;
+
+namespace Tessel.Blocks;
+
+/// <summary>What a tap on the block does: in play mode it operates spinners and magnets, in edit mode it starts a drag.</summary>
+public sealed partial class Block
+{
+    protected override void OnMouseDown()
+    {
+        var mode = Storage.sD!.mode;
+        if (mode == Storage.PlayMode) TapInPlay();
+        else if (mode == Storage.EditMode) StartDrag();
+    }
+
+    private void TapInPlay()
+    {
+        if (isSpinner) TapSpinner();
+        if (isMagnet) ToggleMagnet();
+    }
+}
