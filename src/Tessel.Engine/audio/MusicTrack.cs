@@ -14,9 +14,6 @@ public sealed class MusicTrack : AudioClip
 
     public Song Song { get; }
 
-    /// <summary>The game's tracks, in playing order.</summary>
-    public static IReadOnlyList<MusicTrack> CreateAll() => [new(Song.Drift), new(Song.Lantern)];
-
     protected override void ReadWithin(long firstFrame, Span<float> into)
     {
         for (var i = 0; i < into.Length; i++) into[i] = SampleAt((double)(firstFrame + i) / SampleRate, firstFrame + i);

@@ -18,12 +18,6 @@ public sealed record Song(
     public static readonly int[] Major = [0, 2, 4, 5, 7, 9, 11];
     public static readonly int[] Minor = [0, 2, 3, 5, 7, 8, 10];
 
-    /// <summary>A calm minor piece: i, VI, III, VII at 80 beats per minute.</summary>
-    public static readonly Song Drift = new("Drift", 80, 57, Minor, [0, 5, 2, 6, 0, 5, 3, 4], [0, 1, 2, 3, 2, 1, 0, 2], 32, 1, false);
-
-    /// <summary>A brighter major piece: I, V, vi, IV at 104 beats per minute, with soft off-beat hats.</summary>
-    public static readonly Song Lantern = new("Lantern", 104, 62, Major, [0, 4, 5, 3], [0, 2, 1, 2, 3, 2, 1, 2], 48, 1, true);
-
     public double SecondsPerBeat => 60.0 / BeatsPerMinute;
 
     public double Length => Bars * 4 * SecondsPerBeat;

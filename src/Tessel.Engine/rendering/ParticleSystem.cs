@@ -18,7 +18,7 @@ public sealed class ParticleSystem : Behaviour
     private float playTime;
     private float owed;
 
-    public ParticlePreset Preset { get; set; } = ParticlePreset.Sparks;
+    public ParticlePreset Preset { get; set; } = ParticlePreset.Plain;
 
     /// <summary>Overrides the preset's direction (world space) when set.</summary>
     public Vector3? Direction { get; set; }

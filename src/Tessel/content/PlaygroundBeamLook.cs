@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessel.Content.Templates;
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
 
@@ -20,7 +21,7 @@ public sealed class PlaygroundBeamLook : Behaviour
         beam = GetComponent<PlaygroundBeam>();
         var end = new GameObject("beam-end");
         sparks = end.AddComponent<ParticleSystem>();
-        sparks.Preset = ParticlePreset.Sparks;
+        sparks.Preset = EffectPresets.Sparks;
         sparks.Play();
         glow = end.AddComponent<PointLight>();
         glow.Color = new Color(1f, 0.2f, 0.15f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessel.Content.Templates;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Platform;
@@ -24,8 +25,8 @@ public static class PlaygroundLook
         AddCamera();
         SceneLights.Add("light-warm", new Vector3(-7, 7, -4), new Color(1f, 0.85f, 0.6f), 1.2f, 18f);
         SceneLights.Add("light-cool", new Vector3(8, 2, -5), new Color(0.55f, 0.7f, 1f), 1f, 16f);
-        AddEffect("fire", new Vector3(-12, 6.3f, 0), ParticlePreset.Fire);
-        AddEffect("steam", new Vector3(12, 6.3f, 0), ParticlePreset.Steam);
+        AddEffect("fire", new Vector3(-12, 6.3f, 0), EffectPresets.Fire);
+        AddEffect("steam", new Vector3(12, 6.3f, 0), EffectPresets.Steam);
         AddInterface();
     }
 
@@ -95,8 +96,8 @@ public static class PlaygroundLook
         labelText.Text = "target";
         labelText.Color = new Color(1f, 0.6f, 0.6f);
 
-        var burstAt = AddEffect("burst-flash", new Vector3(0, 4, -0.5f), ParticlePreset.ExplosionFlash);
-        var debris = AddEffect("burst-debris", new Vector3(0, 4, -0.5f), ParticlePreset.Debris);
+        var burstAt = AddEffect("burst-flash", new Vector3(0, 4, -0.5f), EffectPresets.ExplosionFlash);
+        var debris = AddEffect("burst-debris", new Vector3(0, 4, -0.5f), EffectPresets.Debris);
         var button = new GameObject("burst-button");
         var image = button.AddComponent<UiImage>();
         image.Rect = UiRect.Anchored(new Vector2(1, 0), new Vector2(150, 48), new Vector2(-16, 16));

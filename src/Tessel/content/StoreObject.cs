@@ -12,7 +12,7 @@ public static class StoreObject
         var go = new GameObject("Storage");
         var store = go.AddComponent<Storage>();
         store.launchLevel = launchLevel;
-        foreach (var track in MusicTrack.CreateAll())
+        foreach (var track in Music.CreateTracks())
         {
             var player = new GameObject("Music " + track.Name, go.Transform).AddComponent<AudioSource>();
             player.Clip = track;

@@ -1,3 +1,5 @@
+using Tessel.Content;
+using Tessel.Content.Templates;
 using Tessel.Engine.Audio;
 
 namespace Tessel.Tests.Audio;
@@ -8,12 +10,12 @@ public sealed class SynthesisTests
 
     private static AudioClip Effect(string name) => name switch
     {
-        "click" => ClipSynth.Click(),
-        "thud" => ClipSynth.Thud(),
-        "glass" => ClipSynth.Glass(),
-        "explosion" => ClipSynth.Explosion(),
-        "switch" => ClipSynth.Switch(),
-        _ => ClipSynth.Hum(),
+        "click" => Sounds.Click,
+        "thud" => Sounds.Thud,
+        "glass" => Sounds.Glass,
+        "explosion" => Sounds.Explosion,
+        "switch" => Sounds.Switch,
+        _ => Sounds.Hum,
     };
 
     [Theory]
@@ -28,14 +30,14 @@ public sealed class SynthesisTests
     [Fact]
     public void The_hum_loops_without_a_seam()
     {
-        var samples = ((SampleClip)ClipSynth.Hum()).Samples;
+        var samples = ((SampleClip)Sounds.Hum).Samples;
         Assert.True(MathF.Abs(samples[^1] - samples[0]) < 0.05f);
     }
 
     [Fact]
     public void Music_reads_the_same_from_any_position()
     {
-        var track = new MusicTrack(Song.Lantern);
+        var track = new MusicTrack(Music.Lantern);
         var whole = new float[6000];
         track.Read(88_000, whole);
         var part = new float[1000];
@@ -46,7 +48,7 @@ public sealed class SynthesisTests
     [Fact]
     public void The_tracks_are_distinct_pleasantly_loud_and_within_range()
     {
-        var tracks = MusicTrack.CreateAll();
+        var tracks = Music.CreateTracks();
         Assert.True(tracks.Count >= 2);
         var openings = tracks.Select(t =>
         {
@@ -66,7 +68,7 @@ public sealed class SynthesisTests
     [Fact]
     public void Reading_past_the_end_gives_silence()
     {
-        var clip = ClipSynth.Click();
+        var clip = Sounds.Click;
         var buffer = new float[100];
         Array.Fill(buffer, 1f);
         clip.Read(clip.FrameCount - 10, buffer);

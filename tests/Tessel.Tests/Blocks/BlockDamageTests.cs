@@ -2,6 +2,7 @@ namespace Tessel.Tests.Blocks;
 
 using System.Numerics;
 using Tessel.Blocks;
+using Tessel.Content.Templates;
 using Tessel.Engine;
 using Tessel.Engine.Audio;
 using Tessel.Engine.Physics;
@@ -237,7 +238,7 @@ public class BlockDamageTests
             star.GameObject.AddComponent<SphereCollider>();
             star.GameObject.AddComponent<MeshRenderer>();
             star.sfx = star.GameObject.AddComponent<AudioSource>();
-            star.sfx.Clip = ClipSynth.Glass();
+            star.sfx.Clip = Sounds.Glass;
         });
         world.SetUp(star);
         world.Steps(1);
@@ -343,7 +344,7 @@ public class BlockDamageTests
         {
             crate = BlockWorld.NewBlock("crate", Vector3.Zero);
             crate.thudSfx = crate.GameObject.AddComponent<AudioSource>();
-            crate.thudSfx.Clip = ClipSynth.Thud();
+            crate.thudSfx.Clip = Sounds.Thud;
             var floor = new GameObject("floor");
             other = floor.AddComponent<BoxCollider>();
         }, vol: 0.8f);
@@ -360,7 +361,7 @@ public class BlockDamageTests
     {
         var (world, glass, other) = Glass();
         glass.thudSfx = glass.GameObject.AddComponent<AudioSource>();
-        glass.thudSfx.Clip = ClipSynth.Thud();
+        glass.thudSfx.Clip = Sounds.Thud;
         world.Steps(1);
         world.RunFor(4f);
         BlockWorld.Hit(glass, other, 0.5f);
@@ -391,7 +392,7 @@ public class BlockDamageTests
             molotov.GameObject.AddComponent<MeshRenderer>();
             molotov.lightObj = molotov.GameObject.AddComponent<PointLight>();
             molotov.firePS = molotov.GameObject.AddComponent<ParticleSystem>();
-            molotov.firePS.Preset = ParticlePreset.Fire;
+            molotov.firePS.Preset = EffectPresets.Fire;
             molotov.firePS.PlayOnAwake = true;
             molotov.glassShatterObj = new GameObject("shards", molotov.Transform);
             molotov.glassShatterObj.SetActive(false);

@@ -2,6 +2,7 @@ namespace Tessel.Tests.Blocks;
 
 using System.Numerics;
 using Tessel.Blocks;
+using Tessel.Content.Templates;
 using Tessel.Engine;
 using Tessel.Engine.Audio;
 using Tessel.Engine.Physics;
@@ -19,7 +20,7 @@ public class BlockDeviceTests
         {
             device = BlockWorld.NewBlock("device", Vector3.Zero, kind);
             device.sfx = device.GameObject.AddComponent<AudioSource>();
-            device.sfx.Clip = ClipSynth.Switch();
+            device.sfx.Clip = Sounds.Switch;
             parts?.Invoke(device.GameObject);
         }, vol: 0.7f);
         world.Steps(1);
@@ -68,7 +69,7 @@ public class BlockDeviceTests
         {
             var block = go.GetComponent<Block>()!;
             block.switchablePS = go.AddComponent<ParticleSystem>();
-            block.switchablePS.Preset = ParticlePreset.Smoke;
+            block.switchablePS.Preset = EffectPresets.Smoke;
             block.hingeJnt = go.AddComponent<HingeJoint>();
             block.hingeJnt.Motor = new JointMotor(0f, 40f);
         });

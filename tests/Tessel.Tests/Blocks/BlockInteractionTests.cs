@@ -2,6 +2,7 @@ namespace Tessel.Tests.Blocks;
 
 using System.Numerics;
 using Tessel.Blocks;
+using Tessel.Content.Templates;
 using Tessel.Engine;
 using Tessel.Engine.Audio;
 using Tessel.Engine.Physics;
@@ -163,7 +164,7 @@ public class BlockInteractionTests
             magnet.lightObj = magnet.GameObject.AddComponent<PointLight>();
             magnet.lightObj.Enabled = false;
             magnet.sfx = magnet.GameObject.AddComponent<AudioSource>();
-            magnet.sfx.Clip = ClipSynth.Switch();
+            magnet.sfx.Clip = Sounds.Switch;
         });
         world.SetUp(magnet);
         world.Steps(1);

@@ -2,6 +2,7 @@ namespace Tessel.Tests.Blocks;
 
 using System.Numerics;
 using Tessel.Blocks;
+using Tessel.Content.Templates;
 using Tessel.Engine;
 using Tessel.Engine.Audio;
 using Tessel.Engine.Physics;
@@ -139,7 +140,7 @@ public class BlockSetupTests
             magnet.lightObj = magnet.GameObject.AddComponent<PointLight>();
             magnet.lightObj.Enabled = false;
             magnet.sfx = magnet.GameObject.AddComponent<AudioSource>();
-            magnet.sfx.Clip = ClipSynth.Switch();
+            magnet.sfx.Clip = Sounds.Switch;
         }, mode);
         world.SetUp(magnet);
         world.RunFor(0.08f);

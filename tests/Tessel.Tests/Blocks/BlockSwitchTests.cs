@@ -2,6 +2,7 @@ namespace Tessel.Tests.Blocks;
 
 using System.Numerics;
 using Tessel.Blocks;
+using Tessel.Content.Templates;
 using Tessel.Engine;
 using Tessel.Engine.Audio;
 using Tessel.Engine.Physics;
@@ -166,7 +167,7 @@ public class BlockSwitchTests
             target.lightObj = target.GameObject.AddComponent<PointLight>();
             target.lightObj.Enabled = false;
             target.sfx = target.GameObject.AddComponent<AudioSource>();
-            target.sfx.Clip = ClipSynth.Switch();
+            target.sfx.Clip = Sounds.Switch;
         });
         world.SetUp(target);
         return (world, target);

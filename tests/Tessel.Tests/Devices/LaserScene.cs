@@ -2,6 +2,7 @@ namespace Tessel.Tests.Devices;
 
 using System.Numerics;
 using Tessel.Blocks;
+using Tessel.Content.Templates;
 using Tessel.Devices;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
@@ -97,10 +98,10 @@ internal sealed class LaserScene
         laser.laserColour = colour;
         laser.laserBeamPrefab = Beam;
         laser.particleHolderObj = holder;
-        laser.steamPS = [Effect(holder, ParticlePreset.Steam)];
-        laser.firePS = [Effect(holder, ParticlePreset.Fire)];
-        laser.sparkPS = [Effect(holder, ParticlePreset.Sparks), Effect(holder, ParticlePreset.Sparks)];
-        laser.glowPS = [Effect(holder, ParticlePreset.Smoke)];
+        laser.steamPS = [Effect(holder, EffectPresets.Steam)];
+        laser.firePS = [Effect(holder, EffectPresets.Fire)];
+        laser.sparkPS = [Effect(holder, EffectPresets.Sparks), Effect(holder, EffectPresets.Sparks)];
+        laser.glowPS = [Effect(holder, EffectPresets.Smoke)];
         laser.glowLightCom = holder.AddComponent<PointLight>();
         return laser;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessel.Content.Templates;
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
 using Tessel.Tests.Engine;
@@ -23,20 +24,20 @@ public sealed class ParticleSystemTests
     [Fact]
     public void A_burst_stops_emitting_after_its_duration_and_its_particles_die()
     {
-        var (harness, effect) = Effect(ParticlePreset.Debris, 3);
+        var (harness, effect) = Effect(EffectPresets.Debris, 3);
         effect.Play();
-        Assert.Equal(ParticlePreset.Debris.Burst, effect.ParticleCount);
+        Assert.Equal(EffectPresets.Debris.Burst, effect.ParticleCount);
         Assert.True(effect.IsEmitting);
-        harness.RunFor(ParticlePreset.Debris.Duration + 0.05f);
+        harness.RunFor(EffectPresets.Debris.Duration + 0.05f);
         Assert.False(effect.IsEmitting);
-        harness.RunFor(ParticlePreset.Debris.Lifetime.Y);
+        harness.RunFor(EffectPresets.Debris.Lifetime.Y);
         Assert.Equal(0, effect.ParticleCount);
     }
 
     [Fact]
     public void A_stopped_loop_makes_no_more_particles_but_lets_the_live_ones_fade()
     {
-        var (harness, effect) = Effect(ParticlePreset.Fire, 3);
+        var (harness, effect) = Effect(EffectPresets.Fire, 3);
         effect.Play();
         harness.RunFor(1f);
         Assert.True(effect.ParticleCount > 10);
@@ -45,17 +46,17 @@ public sealed class ParticleSystemTests
         var left = effect.ParticleCount;
         harness.Frames(1);
         Assert.True(effect.ParticleCount <= left);
-        harness.RunFor(ParticlePreset.Fire.Lifetime.Y);
+        harness.RunFor(EffectPresets.Fire.Lifetime.Y);
         Assert.Equal(0, effect.ParticleCount);
     }
 
     [Fact]
     public void Lower_quality_makes_fewer_particles()
     {
-        var (lowHarness, low) = Effect(ParticlePreset.Fire, 1);
+        var (lowHarness, low) = Effect(EffectPresets.Fire, 1);
         low.Play();
         lowHarness.RunFor(0.3f);
-        var (highHarness, high) = Effect(ParticlePreset.Fire, 3);
+        var (highHarness, high) = Effect(EffectPresets.Fire, 3);
         high.Play();
         highHarness.RunFor(0.3f);
         Assert.InRange(low.ParticleCount, 1, high.ParticleCount / 2);
@@ -64,7 +65,7 @@ public sealed class ParticleSystemTests
     [Fact]
     public void Time_standing_still_freezes_the_particles()
     {
-        var (harness, effect) = Effect(ParticlePreset.Sparks, 3);
+        var (harness, effect) = Effect(EffectPresets.Sparks, 3);
         effect.Play();
         harness.RunFor(0.2f);
         Time.TimeScale = 0f;

@@ -7,8 +7,8 @@ using RL = Raylib_cs.Raylib;
 namespace Tessel.Engine.Backends.Raylib;
 
 /// <summary>
-/// Draws particles as soft round sprites facing the camera, without writing depth: smoke and
-/// debris blended over the scene, fire, sparks and flashes added onto it.
+/// Draws particles as soft round sprites facing the camera, without writing depth: the particles of
+/// blended presets laid over the scene, those of additive presets added onto it.
 /// </summary>
 internal sealed class ParticleDrawer : IDisposable
 {

@@ -82,10 +82,10 @@ internal static class Lasers
         laser.laserBeamPrefab = segment;
         var holder = new GameObject("beam end", root.Transform);
         laser.particleHolderObj = holder;
-        laser.steamPS.Add(Effects.Effect(holder.Transform, ParticlePreset.Steam));
-        laser.firePS.Add(Effects.Effect(holder.Transform, ParticlePreset.Fire));
-        laser.sparkPS.Add(Effects.Effect(holder.Transform, ParticlePreset.Sparks));
-        laser.glowPS.Add(Effects.Effect(holder.Transform, Effects.BeamGlow(beam)));
+        laser.steamPS.Add(Effects.Effect(holder.Transform, EffectPresets.Steam));
+        laser.firePS.Add(Effects.Effect(holder.Transform, EffectPresets.Fire));
+        laser.sparkPS.Add(Effects.Effect(holder.Transform, EffectPresets.Sparks));
+        laser.glowPS.Add(Effects.Effect(holder.Transform, EffectPresets.BeamGlow(beam)));
         laser.glowLightCom = Effects.Light(holder.Transform, beam, 1.2f, 3f, on: false);
     }
 }

@@ -26,7 +26,7 @@ internal static class Molotov
         block.isMolatov = true;
         block.sfx = Sounds.Source(root, Sounds.Glass);
         block.lightObj!.Enabled = true;
-        block.firePS = Effects.Effect(root.Transform, ParticlePreset.Fire, new Vector3(0f, Balls.Radius + 0.05f, 0f),
+        block.firePS = Effects.Effect(root.Transform, EffectPresets.Fire, new Vector3(0f, Balls.Radius + 0.05f, 0f),
             radius: 0.05f, scale: 0.45f, playOnAwake: true);
         block.glassShatterObj = Effects.Shatter(root.Transform, new Vector2(2f * Balls.Radius));
         for (var i = 0; i < FireCount; i++)
@@ -48,7 +48,7 @@ internal static class Molotov
         block.setDestroy = true;
         go.AddComponent<SphereCollider>().Radius = FireRadius;
         go.AddComponent<Rigidbody>().Mass = FireMass;
-        block.destroyPS.Add(Effects.Effect(go.Transform, ParticlePreset.Fire, default, FireRadius, 0.6f, playOnAwake: true));
+        block.destroyPS.Add(Effects.Effect(go.Transform, EffectPresets.Fire, default, FireRadius, 0.6f, playOnAwake: true));
         go.SetActive(false);
         return go;
     }

@@ -135,10 +135,10 @@ internal static class Parts
         block.sfx = Sounds.Source(root, Sounds.Whoosh);
         block.lightObj = Effects.Light(root.Transform, Palette.FireLight, 0.75f, 2f + MathF.Max(size.X, size.Y), on: false);
         var radius = MathF.Min(size.X, size.Y) * 0.4f;
-        foreach (var at in Effects.Along(size)) block.destroyPS.Add(Effects.Effect(root.Transform, ParticlePreset.Fire, at, radius));
-        block.destroyPS.Add(Effects.Effect(root.Transform, ParticlePreset.Smoke, default, radius));
-        block.remainsPS.Add(Effects.Effect(root.Transform, Effects.Cinders, default, radius));
-        block.remainsPS.Add(Effects.Effect(root.Transform, Effects.SmokePuff, default, radius));
+        foreach (var at in Effects.Along(size)) block.destroyPS.Add(Effects.Effect(root.Transform, EffectPresets.Fire, at, radius));
+        block.destroyPS.Add(Effects.Effect(root.Transform, EffectPresets.Smoke, default, radius));
+        block.remainsPS.Add(Effects.Effect(root.Transform, EffectPresets.Cinders, default, radius));
+        block.remainsPS.Add(Effects.Effect(root.Transform, EffectPresets.SmokePuff, default, radius));
     }
 
     /// <summary>
@@ -149,8 +149,8 @@ internal static class Parts
     {
         block.sfx = Sounds.Source(root, Sounds.Whoosh);
         var radius = MathF.Min(size.X, size.Y) * 0.4f;
-        foreach (var at in Effects.Along(size)) block.destroyPS.Add(Effects.Effect(root.Transform, ParticlePreset.Steam, at, radius));
-        block.remainsPS.Add(Effects.Effect(root.Transform, Effects.IceDrops, default, radius));
+        foreach (var at in Effects.Along(size)) block.destroyPS.Add(Effects.Effect(root.Transform, EffectPresets.Steam, at, radius));
+        block.remainsPS.Add(Effects.Effect(root.Transform, EffectPresets.IceDrops, default, radius));
         root.AddComponent<FixedJoint>();
     }
 

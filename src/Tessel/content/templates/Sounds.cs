@@ -8,20 +8,31 @@ internal static class Sounds
 {
     private const float Tau = 2f * MathF.PI;
 
-    private static readonly Lazy<AudioClip> click = new(ClipSynth.Click);
-    private static readonly Lazy<AudioClip> thud = new(ClipSynth.Thud);
-    private static readonly Lazy<AudioClip> glass = new(ClipSynth.Glass);
-    private static readonly Lazy<AudioClip> explosion = new(ClipSynth.Explosion);
-    private static readonly Lazy<AudioClip> switchClick = new(ClipSynth.Switch);
+    private static readonly Lazy<AudioClip> click = new(MakeClick);
+    private static readonly Lazy<AudioClip> thud = new(MakeThud);
+    private static readonly Lazy<AudioClip> glass = new(MakeGlass);
+    private static readonly Lazy<AudioClip> explosion = new(MakeExplosion);
+    private static readonly Lazy<AudioClip> switchClick = new(MakeSwitch);
+    private static readonly Lazy<AudioClip> hum = new(MakeHum);
     private static readonly Lazy<AudioClip> whoosh = new(MakeWhoosh);
     private static readonly Lazy<AudioClip> chime = new(MakeChime);
 
     /// <summary>The interface's buttons.</summary>
     public static AudioClip Click => click.Value;
+
+    /// <summary>Bodies hitting each other.</summary>
     public static AudioClip Thud => thud.Value;
+
+    /// <summary>Glass breaking.</summary>
     public static AudioClip Glass => glass.Value;
+
     public static AudioClip Explosion => explosion.Value;
+
+    /// <summary>A switch or target turning over.</summary>
     public static AudioClip Switch => switchClick.Value;
+
+    /// <summary>A steady electric hum that loops without a seam.</summary>
+    public static AudioClip Hum => hum.Value;
 
     /// <summary>Catching fire, or ice hissing into steam.</summary>
     public static AudioClip Whoosh => whoosh.Value;
@@ -36,6 +47,56 @@ internal static class Sounds
         source.Clip = clip;
         return source;
     }
+
+    // A short, bright tick.
+    private static AudioClip MakeClick() => ClipSynth.Make("click", 0.04f, 11, (t, noise) =>
+        (MathF.Sin(Tau * 2200f * t) * 0.8f + noise * 0.3f) * MathF.Exp(-t * 160f));
+
+    // A low knock whose pitch falls from about 120 Hz to 45 Hz, like a body settling.
+    private static AudioClip MakeThud() => ClipSynth.Make("thud", 0.3f, 12, (t, noise) =>
+    {
+        var phase = Tau * (45f * t + 75f / 18f * (1f - MathF.Exp(-18f * t)));
+        return (MathF.Sin(phase) + noise * 0.25f * MathF.Exp(-t * 60f)) * MathF.Exp(-t * 14f);
+    });
+
+    // A noisy crack and ringing, unrelated partials.
+    private static AudioClip MakeGlass() => ClipSynth.Make("glass", 0.7f, 13, (t, noise) =>
+    {
+        var ring = MathF.Sin(Tau * 2130f * t) * MathF.Exp(-t * 7f)
+                   + 0.7f * MathF.Sin(Tau * 3310f * t) * MathF.Exp(-t * 9f)
+                   + 0.5f * MathF.Sin(Tau * 4790f * t) * MathF.Exp(-t * 12f)
+                   + 0.35f * MathF.Sin(Tau * 6220f * t) * MathF.Exp(-t * 16f);
+        return ring * 0.5f + noise * MathF.Exp(-t * 30f);
+    });
+
+    // A boom with rumbling noise that darkens as it fades: a one-pole low-pass whose cutoff falls over time.
+    private static AudioClip MakeExplosion()
+    {
+        var low = 0f;
+        return ClipSynth.Make("explosion", 1.5f, 14, (t, noise) =>
+        {
+            var k = 0.02f + 0.25f * MathF.Exp(-t * 4f);
+            low += (noise - low) * k;
+            var boom = MathF.Sin(Tau * (38f * t + 20f / 6f * (1f - MathF.Exp(-6f * t)))) * MathF.Exp(-t * 3.5f);
+            return (low * 3f * MathF.Exp(-t * 2.2f) + boom * 0.8f) * MathF.Min(1f, t * 400f);
+        });
+    }
+
+    // A two-part mechanical click.
+    private static AudioClip MakeSwitch() => ClipSynth.Make("switch", 0.1f, 15, (t, noise) =>
+    {
+        var first = (MathF.Sin(Tau * 1300f * t) + noise * 0.5f) * MathF.Exp(-t * 220f);
+        var u = t - 0.035f;
+        var second = u < 0f ? 0f : (MathF.Sin(Tau * 900f * u) + noise * 0.4f) * MathF.Exp(-u * 180f) * 0.7f;
+        return first + second;
+    });
+
+    // One second long, and every partial fits a whole number of cycles, so it loops without a seam.
+    private static AudioClip MakeHum() => ClipSynth.Make("hum", 1f, 16, (t, _) =>
+    {
+        var tremolo = 0.85f + 0.15f * MathF.Sin(Tau * 2f * t);
+        return (MathF.Sin(Tau * 110f * t) + 0.5f * MathF.Sin(Tau * 220f * t) + 0.25f * MathF.Sin(Tau * 330f * t)) * tremolo;
+    });
 
     // Noise swelling and fading through a low-pass whose cutoff rises and falls with it.
     private static AudioClip MakeWhoosh()

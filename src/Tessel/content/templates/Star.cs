@@ -21,7 +21,7 @@ internal static class Star
             block.isStar = true;
             block.sfx = Sounds.Source(root, Sounds.Chime);
             block.lightObj = Effects.Light(root.Transform, Palette.Star.Body, 0.5f, 3f, on: true);
-            block.remainsPS.Add(Effects.Effect(root.Transform, Effects.StarBurst, radius: 0.3f));
+            block.remainsPS.Add(Effects.Effect(root.Transform, EffectPresets.StarBurst, radius: 0.3f));
         });
     }
 }
