@@ -7,25 +7,37 @@ namespace Tessel.Play;
 /// <summary>
 /// A run that plays a recorded solution: its input goes in through the player's path, each frame
 /// counts the same time so the run repeats exactly, and the run ends once the finished level has
-/// been recorded.
+/// been recorded, or a settle time after the script's last step when the level never finishes.
 /// </summary>
 public sealed class ReplayRun
 {
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Room after the last step for the targets to light and the end-of-level sequence (4 s) to record the level.</summary>
+    public const float SettleSeconds = 6f;
+
+    private static readonly int SettleFrames = (int)MathF.Ceiling(SettleSeconds / FrameTime);
+
     private readonly ReplayPlayer player;
     private int? level;
     private bool completed;
     private bool star;
+    private int framesSinceLastStep;
 
     public ReplayRun(GameLoop loop, ReplayScript script)
     {
         player = new ReplayPlayer(script, ScreenPointOf);
-        loop.FixedFrameTime = 1f / 60f;
+        loop.FixedFrameTime = FrameTime;
         loop.ScriptedInput = input =>
         {
             Watch(loop);
-            player.Feed(input);
+            if (!player.Finished) player.Feed(input);
+            else if (++framesSinceLastStep >= SettleFrames) loop.Quit();
         };
     }
+
+    /// <summary>Whether the run recorded its level as completed.</summary>
+    public bool Completed => completed;
 
     /// <summary>The one line a replay prints when it ends.</summary>
     public string Summary(int frames) =>

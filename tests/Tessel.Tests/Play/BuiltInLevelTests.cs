@@ -16,7 +16,8 @@ public class BuiltInLevelTests
 {
     public static TheoryData<int> Levels => new() { 1, 2, 3 };
 
-    private static string LevelsFolder()
+    /// <summary>The built-in levels' sources in the repository: text twins and recorded solutions.</summary>
+    internal static string LevelsFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
