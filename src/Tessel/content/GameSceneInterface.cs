@@ -10,7 +10,8 @@ namespace Tessel.Content;
 
 /// <summary>
 /// The game scene's interface: level number, frame rate, buttons, the settings panel, help popup,
-/// level-complete display, the notice over a level that cannot be played, the fader, and the click the buttons make.
+/// level-complete display, the notice over a level that cannot be played, the fader, and the
+/// click the buttons make.
 /// </summary>
 public static class GameSceneInterface
 {

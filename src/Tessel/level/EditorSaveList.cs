@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Tessel.Engine.Platform;
 
 namespace Tessel.Level;
@@ -26,7 +27,7 @@ public static class EditorSaveList
         var lines = levels.Order().Select(LevelNaming.LevelName).Prepend(Header);
         try
         {
-            AtomicFile.WriteAllBytes(PathOfList, System.Text.Encoding.UTF8.GetBytes(string.Join('\n', lines) + "\n"));
+            AtomicFile.WriteAllBytes(PathOfList, Encoding.UTF8.GetBytes(string.Join('\n', lines) + "\n"));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

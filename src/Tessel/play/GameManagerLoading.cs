@@ -30,6 +30,7 @@ public sealed partial class GameManager
 
     public const string NoSuchLevelNotice = "This level cannot be played: there is no level of this number.";
     public const string DamagedLevelNotice = "This level cannot be played: its file is damaged.";
+    public const string EmptyLevelNotice = "This level cannot be played: it is empty.";
 
     /// <summary>The notice shown over a level that cannot be played, and its text; hidden otherwise.</summary>
     public GameObject? unplayableObj;
@@ -68,6 +69,12 @@ public sealed partial class GameManager
         }
 
         levelData = read.Level!;
+        if (store.mode == Storage.PlayMode && levelData.objs.Length == 0)
+        {
+            // Most likely the empty level an older version made for a number that had none yet.
+            Log.Write($"level {level} cannot be played: its file holds no objects");
+            ShowUnplayable(EmptyLevelNotice);
+        }
         camPosReq = levelData.camHolderPos.ToVector3();
         if (levelData.camZoom == 0f) levelData.camZoom = LevelObj.DefaultCamZoom;
         var allowance = AspectAllowance(Screen.Width, Screen.Height);
@@ -99,12 +106,15 @@ public sealed partial class GameManager
         levelData = new LevelObj();
         defaultPos = camPosReq;
         defaultZoom = zoomReq;
-        if (notice != null && textUnplayable != null && unplayableObj != null)
-        {
-            textUnplayable.Text = notice;
-            unplayableObj.SetActive(true);
-        }
+        if (notice != null) ShowUnplayable(notice);
         Time.TimeScale = 1f;
+    }
+
+    private void ShowUnplayable(string notice)
+    {
+        if (textUnplayable == null || unplayableObj == null) return;
+        textUnplayable.Text = notice;
+        unplayableObj.SetActive(true);
     }
 
     /// <summary>Extra camera distance for narrow screens, so a level fits at any aspect ratio.</summary>

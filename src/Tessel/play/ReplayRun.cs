@@ -20,7 +20,6 @@ public sealed class ReplayRun
 
     private readonly ReplayPlayer player;
     private int? level;
-    private bool completed;
     private bool star;
     private int framesSinceLastStep;
 
@@ -37,11 +36,11 @@ public sealed class ReplayRun
     }
 
     /// <summary>Whether the run recorded its level as completed.</summary>
-    public bool Completed => completed;
+    public bool Completed { get; private set; }
 
     /// <summary>The one line a replay prints when it ends.</summary>
     public string Summary(int frames) =>
-        $"level {level?.ToString() ?? "?"} complete: {(completed ? "yes" : "no")} star: {(star ? "yes" : "no")} frames: {frames}";
+        $"level {level?.ToString() ?? "?"} complete: {(Completed ? "yes" : "no")} star: {(star ? "yes" : "no")} frames: {frames}";
 
     /// <summary>Hooks the level's manager once it exists, and stops the run when it has recorded the level.</summary>
     private void Watch(GameLoop loop)
@@ -52,7 +51,8 @@ public sealed class ReplayRun
         level = Storage.sD.data.level;
         manager.LevelRecorded += finished =>
         {
-            completed = Storage.sD!.data.lvlObj[level.Value - 1]!.completed;
+            // A designer's level past the packs has no progress slot, so it never counts as completed.
+            Completed = Storage.sD!.data.lvlObj.ElementAtOrDefault(level.Value - 1)?.completed ?? false;
             // The level's star is recorded when exactly one was collected on the way.
             star = finished.stars == 1;
             loop.Quit();

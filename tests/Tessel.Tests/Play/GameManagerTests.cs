@@ -39,27 +39,31 @@ public class GameManagerTests
     }
 
     /// <summary>
-    /// A level with nothing to play: no file and no built-in level, or a damaged file only. Play
-    /// mode writes nothing (the number may get a built-in level later) and says why; edit mode
-    /// starts the designer's new level and writes its file, not listed as an editor save. Either
-    /// way "Reset view" goes to the creation view, and the level never completes.
+    /// A level with nothing to play: no file and no built-in level, a damaged file only, or the
+    /// empty file an older version made for a number that had no level. Play mode writes nothing
+    /// (the number may get a built-in level later) and says why; edit mode starts the designer's
+    /// new level and writes its file, not listed as an editor save. Either way "Reset view" goes
+    /// to the start view (for no file, the creation view), and the level never completes.
     /// </summary>
     [Theory]
-    [InlineData(44, false, Storage.PlayMode, GameManager.NoSuchLevelNotice, false)]
-    [InlineData(44, false, Storage.EditMode, null, true)]
-    [InlineData(12, true, Storage.PlayMode, GameManager.DamagedLevelNotice, false)]
-    [InlineData(12, true, Storage.EditMode, GameManager.DamagedLevelNotice, false)]
-    public void ALevelWithNothingToPlayStartsEmptyInTheCreationViewAndSaysWhy(int level, bool damaged, string mode, string? notice, bool written)
+    [InlineData(44, "none", Storage.PlayMode, GameManager.NoSuchLevelNotice, false)]
+    [InlineData(44, "none", Storage.EditMode, null, true)]
+    [InlineData(12, "damaged", Storage.PlayMode, GameManager.DamagedLevelNotice, false)]
+    [InlineData(12, "damaged", Storage.EditMode, GameManager.DamagedLevelNotice, false)]
+    [InlineData(13, "empty", Storage.PlayMode, GameManager.EmptyLevelNotice, false)]
+    [InlineData(13, "empty", Storage.EditMode, null, false)]
+    public void ALevelWithNothingToPlayStartsEmptyInTheCreationViewAndSaysWhy(int level, string file, string mode, string? notice, bool written)
     {
         var f = new GameSceneFixture();
         var path = Path.Combine(f.Store.Folder, LevelFiles.FileName(level));
-        byte[] damagedBytes = [0, 1, 0, 0, 0, 255, 255];
-        if (damaged) File.WriteAllBytes(path, damagedBytes);
+        if (file == "damaged") File.WriteAllBytes(path, [0, 1, 0, 0, 0, 255, 255]);
+        if (file == "empty") Assert.True(LevelFiles.Game.WritePlaceholder(level, new LevelObj { id = LevelNaming.LevelName(level) }));
+        var before = file != "none" ? File.ReadAllBytes(path) : null;
         f.Open(level);
         Reopen(f, mode);
         var m = f.Manager;
 
-        if (damaged) Assert.Equal(damagedBytes, File.ReadAllBytes(path));
+        if (before != null) Assert.Equal(before, File.ReadAllBytes(path));
         else Assert.Equal(written, File.Exists(path));
         if (written) Assert.Contains("Save level data", Log.Captured());
         Assert.False(EditorSaveList.Contains(level));
