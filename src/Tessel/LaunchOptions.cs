@@ -6,15 +6,16 @@ namespace Tessel;
 /// <summary>The game's command line.</summary>
 public sealed class LaunchOptions
 {
-    public const string Usage = """
+    public static readonly string Usage = $"""
         usage: tessel [options]
           --headless         run without a window, as fast as the CPU allows
           --frames N         end the run after N rendered frames
-          --screenshot FILE  write the last rendered frame as a PNG before quitting
-          --level N          open the game scene on level N
+          --screenshot FILE  write the last rendered frame as a PNG before quitting (needs a window)
+          --level N          open the game scene on level N (1 to {GameManager.LastLevel})
           --replay FILE      play a recorded solution through the player's input; the run ends
-                             when the finished level has been recorded, and prints one line
-                             "level N complete: yes|no star: yes|no frames: F"
+                             when the finished level has been recorded, or {ReplayRun.SettleSeconds} s after the last
+                             step, and prints one line "level N complete: yes|no star: yes|no
+                             frames: F"; it exits with 1 when the level was not completed
           --scene NAME       open another scene: Playground (the physics playground), axis-check
           --dev              turn the developer keys on for this run
         tools:
@@ -69,6 +70,8 @@ public sealed class LaunchOptions
                     return Fail(out error, $"unknown option {arg}");
             }
         }
+        if (options.Headless && options.Screenshot != null)
+            return Fail(out error, "--screenshot needs a window: a headless run draws no picture");
         return true;
     }
 

@@ -66,7 +66,8 @@ public static class Program
         {
             if (options.Screenshot != null && backend is RaylibBackend window) window.SaveScreenshot(options.Screenshot);
         }
-        return 0;
+        // A replay that did not finish its level is a failed check.
+        return run is { Completed: false } ? 1 : 0;
     }
 
     private static bool TryReadReplay(string path, out ReplayScript? script)

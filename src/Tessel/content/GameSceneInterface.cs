@@ -10,7 +10,8 @@ namespace Tessel.Content;
 
 /// <summary>
 /// The game scene's interface: level number, frame rate, buttons, the settings panel, help popup,
-/// level-complete display and fader, and the click the buttons make.
+/// level-complete display, the notice over a level that cannot be played, the fader, and the
+/// click the buttons make.
 /// </summary>
 public static class GameSceneInterface
 {
@@ -38,6 +39,7 @@ public static class GameSceneInterface
         if (developer) SettingsPanel.AddDeveloperRow(panel, manager);
         manager.helpPopupObj = HelpPopup(manager);
         manager.finishObj = FinishDisplay();
+        (manager.unplayableObj, manager.textUnplayable) = UnplayableNotice();
         manager.faderScr = FaderOverlay();
         manager.clickSfx = controls.clickSfx = Sounds.Source(manager.GameObject, Sounds.Click);
     }
@@ -68,6 +70,17 @@ public static class GameSceneInterface
         Label(display, "LEVEL COMPLETE", UiRect.Anchored(new Vector2(0.5f, 0.5f), new Vector2(540f, 70f), new Vector2(0f, 10f)), 52f, new Color(1f, 0.86f, 0.35f));
         display.SetActive(false);
         return display;
+    }
+
+    /// <summary>Said over an empty level that cannot be played; the manager gives the reason.</summary>
+    private static (GameObject, UiText) UnplayableNotice()
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var notice = Image("UnplayableNotice", UiRect.Anchored(centre, new Vector2(760f, 90f)), PanelColor, 100);
+        Label(notice, "", UiRect.Anchored(centre, new Vector2(740f, 40f)), 26f, Color.White);
+        var text = notice.GetComponentInChildren<UiText>()!;
+        notice.SetActive(false);
+        return (notice, text);
     }
 
     private static Fader FaderOverlay()

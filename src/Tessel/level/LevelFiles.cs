@@ -4,8 +4,10 @@ using Tessel.Serial;
 namespace Tessel.Level;
 
 /// <summary>
-/// Reads and writes level files NNN.bytes. A level in the data directory (where the editor saves)
-/// wins over the one built into the game; the editor always writes to the data directory.
+/// Reads and writes level files NNN.bytes. The editor always writes to the data directory. A file
+/// there is played when the game has no level of that number, or when the editor saved it
+/// (<see cref="EditorSaveList"/>); any other file, and one that cannot be read, leaves the
+/// built-in level in play.
 /// </summary>
 public sealed class LevelFiles
 {
@@ -23,19 +25,47 @@ public sealed class LevelFiles
     {
         var fileName = FileName(level);
         var path = DataDirectory.PathOf(fileName);
+        var builtIn = readBuiltIn(fileName);
         if (File.Exists(path))
         {
-            Log.Write("load level data from temp");
-            return Decode(fileName, () => File.OpenRead(path));
+            if (builtIn != null && !EditorSaveList.Contains(level))
+            {
+                Log.Write($"level file {fileName} was not saved by the level editor: the built-in level is played and the file is left as it is");
+            }
+            else
+            {
+                Log.Write("load level data from temp");
+                var saved = Decode(() => File.OpenRead(path), out var problem);
+                if (saved != null) return LevelReadResult.Loaded(saved);
+                var instead = builtIn != null ? "; the built-in level is played instead" : "";
+                Log.Write($"level file {fileName} cannot be read and is left as it is{instead}: {problem}");
+                if (builtIn == null) return LevelReadResult.Unreadable;
+            }
         }
-        var builtIn = readBuiltIn(fileName);
         if (builtIn == null) return LevelReadResult.Missing;
         Log.Write("load level data from disc");
-        return Decode(fileName, () => new MemoryStream(builtIn, writable: false));
+        var shipped = Decode(() => new MemoryStream(builtIn, writable: false), out var damage);
+        if (shipped != null) return LevelReadResult.Loaded(shipped);
+        Log.Write($"the built-in level {fileName} cannot be read: {damage}");
+        return LevelReadResult.Unreadable;
     }
 
-    /// <summary>Replaces the level's file in the data directory; false (and logged) when it could not be written.</summary>
+    /// <summary>The editor's save: replaces the level's file, which from now on replaces a built-in level of that number.</summary>
+    /// <returns>False (and logged) when the file could not be written.</returns>
     public bool Write(int level, LevelObj data)
+    {
+        if (!WriteFile(level, data)) return false;
+        EditorSaveList.Add(level);
+        return true;
+    }
+
+    /// <summary>
+    /// Writes a level made for a number that had none, for the designer to work on. Until the
+    /// editor saves it, a built-in level of that number that ships later is played instead.
+    /// </summary>
+    public bool WritePlaceholder(int level, LevelObj data) => WriteFile(level, data);
+
+    private static bool WriteFile(int level, LevelObj data)
     {
         Log.Write("Save level data");
         var fileName = FileName(level);
@@ -51,19 +81,20 @@ public sealed class LevelFiles
         }
     }
 
-    private static LevelReadResult Decode(string fileName, Func<Stream> open)
+    private static LevelObj? Decode(Func<Stream> open, out string problem)
     {
+        problem = "";
         try
         {
             using var stream = open();
             var level = LevelFormat.Read(stream);
             if (level.camZoom == 0) level.camZoom = LevelObj.DefaultCamZoom;
-            return LevelReadResult.Loaded(level);
+            return level;
         }
         catch (Exception e) when (e is NrbfFormatException or IOException or UnauthorizedAccessException)
         {
-            Log.Write($"level file {fileName} cannot be read and is left as it is: {e.Message}");
-            return LevelReadResult.Unreadable;
+            problem = e.Message;
+            return null;
         }
     }
 }

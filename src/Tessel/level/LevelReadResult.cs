@@ -3,9 +3,9 @@ namespace Tessel.Level;
 public enum LevelReadOutcome
 {
     Loaded,
-    /// <summary>No file and no built-in level of that number: the caller builds an empty level.</summary>
+    /// <summary>No file and no built-in level of that number.</summary>
     Missing,
-    /// <summary>A level exists but cannot be read; it has been logged and left as it is.</summary>
+    /// <summary>The only file of that number cannot be read; it has been logged and left as it is.</summary>
     Unreadable,
 }
 

@@ -4,6 +4,7 @@ using Tessel.Blocks;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Platform;
+using Tessel.Engine.Rendering;
 using Tessel.Level;
 using Tessel.Store;
 
@@ -26,6 +27,14 @@ public sealed partial class GameManager
         StartCoroutine(store.RAEvent("START", store.data.level));
     }
 
+    public const string NoSuchLevelNotice = "This level cannot be played: there is no level of this number.";
+    public const string DamagedLevelNotice = "This level cannot be played: its file is damaged.";
+    public const string EmptyLevelNotice = "This level cannot be played: it is empty.";
+
+    /// <summary>The notice shown over a level that cannot be played, and its text; hidden otherwise.</summary>
+    public GameObject? unplayableObj;
+    public UiText? textUnplayable;
+
     /// <summary>Reads the current level and builds it, with time standing still meanwhile.</summary>
     public void Load()
     {
@@ -43,20 +52,28 @@ public sealed partial class GameManager
         var read = LevelFiles.Game.Read(level);
         switch (read.Outcome)
         {
+            case LevelReadOutcome.Missing when store.mode == Storage.EditMode:
+                // A new level for the designer to build: its file exists from the start.
+                StartEmpty(null);
+                WriteEmptyLevel();
+                return;
             case LevelReadOutcome.Missing:
-                levelData = new LevelObj();
-                Save();
-                Time.TimeScale = 1f;
+                Log.Write($"level {level} cannot be played: there is no such level");
+                StartEmpty(NoSuchLevelNotice);
                 return;
             case LevelReadOutcome.Unreadable:
-                // The damaged file stays as it is for the designer; the level shows empty rather than half-built.
                 Log.Write($"level {level} cannot be played: its file cannot be read");
-                levelData = new LevelObj();
-                Time.TimeScale = 1f;
+                StartEmpty(DamagedLevelNotice);
                 return;
         }
 
         levelData = read.Level!;
+        if (store.mode == Storage.PlayMode && levelData.objs.Length == 0)
+        {
+            // Most likely the empty level an older version made for a number that had none yet.
+            Log.Write($"level {level} cannot be played: its file holds no objects");
+            ShowUnplayable(EmptyLevelNotice);
+        }
         camPosReq = levelData.camHolderPos.ToVector3();
         if (levelData.camZoom == 0f) levelData.camZoom = LevelObj.DefaultCamZoom;
         var allowance = AspectAllowance(Screen.Width, Screen.Height);
@@ -76,6 +93,27 @@ public sealed partial class GameManager
             if (store.mode == Storage.PlayMode && go.GetComponent<Block>() is { isHanging: true } hanging) hanging.SetupChain();
         }
         Time.TimeScale = 1f;
+    }
+
+    /// <summary>
+    /// An empty level rather than a half-built one, in the creation view (target at the origin,
+    /// distance 30), which "Reset view" then returns to; the player is told why when it is not the
+    /// designer's new level.
+    /// </summary>
+    private void StartEmpty(string? notice)
+    {
+        levelData = new LevelObj();
+        defaultPos = camPosReq;
+        defaultZoom = zoomReq;
+        if (notice != null) ShowUnplayable(notice);
+        Time.TimeScale = 1f;
+    }
+
+    private void ShowUnplayable(string notice)
+    {
+        if (textUnplayable == null || unplayableObj == null) return;
+        textUnplayable.Text = notice;
+        unplayableObj.SetActive(true);
     }
 
     /// <summary>Extra camera distance for narrow screens, so a level fits at any aspect ratio.</summary>

@@ -8,19 +8,19 @@ namespace Tessel.Play;
 /// <summary>Writing the open level to its file.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>Writes every saveable object of the scene to the current level's file; false when it could not be written.</summary>
-    public bool Save()
+    /// <summary>The editor's save: writes every saveable object of the scene to the current level's file; false when it could not be written.</summary>
+    public bool Save() => LevelFiles.Game.Write(Storage.sD!.data.level, SceneRecord());
+
+    /// <summary>Writes the new, empty level that edit mode opens on a number without one.</summary>
+    private void WriteEmptyLevel() => LevelFiles.Game.WritePlaceholder(Storage.sD!.data.level, SceneRecord());
+
+    private LevelObj SceneRecord() => new()
     {
-        var level = Storage.sD!.data.level;
-        var record = new LevelObj
-        {
-            id = LevelNaming.LevelName(level),
-            camHolderPos = SerializableVector3.From(camHolderPosObj.Transform.Position),
-            camZoom = zoomEditor,
-            objs = SaveableObjects().Select(Describe).ToArray<ObjData?>(),
-        };
-        return LevelFiles.Game.Write(level, record);
-    }
+        id = LevelNaming.LevelName(Storage.sD!.data.level),
+        camHolderPos = SerializableVector3.From(camHolderPosObj.Transform.Position),
+        camZoom = zoomEditor,
+        objs = SaveableObjects().Select(Describe).ToArray<ObjData?>(),
+    };
 
     /// <summary>Active objects with a block, a saveable tag, and not a container's part.</summary>
     public static IEnumerable<(GameObject go, Block block)> SaveableObjects()

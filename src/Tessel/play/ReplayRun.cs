@@ -7,29 +7,40 @@ namespace Tessel.Play;
 /// <summary>
 /// A run that plays a recorded solution: its input goes in through the player's path, each frame
 /// counts the same time so the run repeats exactly, and the run ends once the finished level has
-/// been recorded.
+/// been recorded, or a settle time after the script's last step when the level never finishes.
 /// </summary>
 public sealed class ReplayRun
 {
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Room after the last step for the targets to light and the end-of-level sequence (4 s) to record the level.</summary>
+    public const float SettleSeconds = 6f;
+
+    private static readonly int SettleFrames = (int)MathF.Ceiling(SettleSeconds / FrameTime);
+
     private readonly ReplayPlayer player;
     private int? level;
-    private bool completed;
     private bool star;
+    private int framesSinceLastStep;
 
     public ReplayRun(GameLoop loop, ReplayScript script)
     {
         player = new ReplayPlayer(script, ScreenPointOf);
-        loop.FixedFrameTime = 1f / 60f;
+        loop.FixedFrameTime = FrameTime;
         loop.ScriptedInput = input =>
         {
             Watch(loop);
-            player.Feed(input);
+            if (!player.Finished) player.Feed(input);
+            else if (++framesSinceLastStep >= SettleFrames) loop.Quit();
         };
     }
 
+    /// <summary>Whether the run recorded its level as completed.</summary>
+    public bool Completed { get; private set; }
+
     /// <summary>The one line a replay prints when it ends.</summary>
     public string Summary(int frames) =>
-        $"level {level?.ToString() ?? "?"} complete: {(completed ? "yes" : "no")} star: {(star ? "yes" : "no")} frames: {frames}";
+        $"level {level?.ToString() ?? "?"} complete: {(Completed ? "yes" : "no")} star: {(star ? "yes" : "no")} frames: {frames}";
 
     /// <summary>Hooks the level's manager once it exists, and stops the run when it has recorded the level.</summary>
     private void Watch(GameLoop loop)
@@ -40,7 +51,8 @@ public sealed class ReplayRun
         level = Storage.sD.data.level;
         manager.LevelRecorded += finished =>
         {
-            completed = Storage.sD!.data.lvlObj[level.Value - 1]!.completed;
+            // A designer's level past the packs has no progress slot, so it never counts as completed.
+            Completed = Storage.sD!.data.lvlObj.ElementAtOrDefault(level.Value - 1)?.completed ?? false;
             // The level's star is recorded when exactly one was collected on the way.
             star = finished.stars == 1;
             loop.Quit();

@@ -65,6 +65,7 @@ public sealed class ReplayScript
             if (words.Length == 0) continue;
             steps.Add(ParseStep(i + 1, words));
         }
+        if (steps.Count == 0) throw new FormatException("the solution has no steps");
         return new ReplayScript(steps);
     }
 

@@ -69,7 +69,6 @@ public sealed class LevelFilesTests : IDisposable
     {
         var damaged = Bytes(LevelWithZoom(33))[..40];
         File.WriteAllBytes(DataDirectory.PathOf("012.bytes"), damaged);
-        builtIn["012.bytes"] = Bytes(LevelWithZoom(21));
 
         var result = files.Read(12);
 
@@ -77,6 +76,83 @@ public sealed class LevelFilesTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(DataDirectory.PathOf("012.bytes")));
         Assert.Equal("load level data from temp", LevelLog()[0]);
         Assert.StartsWith("level file 012.bytes cannot be read", LevelLog()[1]);
+    }
+
+    public enum DataFile { None, EditorSaved, NotListed, DamagedEditorSaved, DamagedNotListed }
+
+    /// <summary>
+    /// Which level plays: the file's (zoom 33) or the built-in one (zoom 21). A file replaces a
+    /// built-in level only when the editor saved it and it can be read; with no built-in level any
+    /// readable file plays. The file is never changed by reading.
+    /// </summary>
+    [Theory]
+    [InlineData(DataFile.EditorSaved, true, 33f, new[] { "load level data from temp" })]
+    [InlineData(DataFile.NotListed, true, 21f, new[] { "level file 004.bytes was not saved by the level editor", "load level data from disc" })]
+    [InlineData(DataFile.NotListed, false, 33f, new[] { "load level data from temp" })]
+    [InlineData(DataFile.DamagedEditorSaved, true, 21f, new[] { "load level data from temp", "level file 004.bytes cannot be read and is left as it is; the built-in level is played instead:", "load level data from disc" })]
+    [InlineData(DataFile.DamagedNotListed, true, 21f, new[] { "level file 004.bytes was not saved by the level editor", "load level data from disc" })]
+    [InlineData(DataFile.DamagedEditorSaved, false, null, new[] { "load level data from temp", "level file 004.bytes cannot be read and is left as it is:" })]
+    [InlineData(DataFile.None, true, 21f, new[] { "load level data from disc" })]
+    [InlineData(DataFile.None, false, null, new string[0])]
+    public void ADataDirectoryFileReplacesTheBuiltInLevelOnlyWhenTheEditorSavedItAndItCanBeRead(DataFile file, bool hasBuiltIn, float? zoomPlayed, string[] log)
+    {
+        if (hasBuiltIn) builtIn["004.bytes"] = Bytes(LevelWithZoom(21));
+        var path = DataDirectory.PathOf("004.bytes");
+        var bytes = Bytes(LevelWithZoom(33));
+        if (file is DataFile.DamagedEditorSaved or DataFile.DamagedNotListed) bytes = bytes[..40];
+        if (file != DataFile.None) File.WriteAllBytes(path, bytes);
+        if (file is DataFile.EditorSaved or DataFile.DamagedEditorSaved) File.WriteAllText(DataDirectory.PathOf(EditorSaveList.FileName), "004\n");
+
+        var result = files.Read(4);
+
+        Assert.Equal(zoomPlayed, result.Level?.camZoom);
+        var expected = zoomPlayed != null ? LevelReadOutcome.Loaded
+            : hasBuiltIn || file == DataFile.None ? LevelReadOutcome.Missing : LevelReadOutcome.Unreadable;
+        Assert.Equal(expected, result.Outcome);
+        Assert.Equal(log.Length, LevelLog().Length);
+        for (var i = 0; i < log.Length; i++) Assert.StartsWith(log[i], LevelLog()[i]);
+        if (file != DataFile.None) Assert.Equal(bytes, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void TheEditorsSaveIsListedAndTheEmptyLevelForANewNumberIsNot()
+    {
+        builtIn["004.bytes"] = Bytes(LevelWithZoom(21));
+        builtIn["009.bytes"] = Bytes(LevelWithZoom(21));
+
+        Assert.True(files.WritePlaceholder(4, LevelWithZoom(30)));
+        Assert.True(files.Write(9, LevelWithZoom(33)));
+        Assert.True(files.Write(12, LevelWithZoom(33)));
+
+        Assert.False(EditorSaveList.Contains(4));
+        Assert.Equal(21, files.Read(4).Level!.camZoom);
+        Assert.Equal(33, files.Read(9).Level!.camZoom);
+        var listed = File.ReadAllLines(DataDirectory.PathOf(EditorSaveList.FileName)).Where(l => !l.StartsWith('#'));
+        Assert.Equal(["009", "012"], listed);
+    }
+
+    [Fact]
+    public void ADesignerMayListLevelsByHand()
+    {
+        File.WriteAllText(DataDirectory.PathOf(EditorSaveList.FileName), "# mine\n4\n  012  # the long one\nnot a level\n-3\n\n");
+
+        Assert.Equal([false, true, true, false], new[] { 3, 4, 12, 13 }.Select(EditorSaveList.Contains));
+
+        Assert.True(EditorSaveList.Add(7));
+        Assert.True(EditorSaveList.Contains(4) && EditorSaveList.Contains(7) && EditorSaveList.Contains(12));
+    }
+
+    [Fact]
+    public void ALevelSavedWhenTheListCannotBeWrittenIsKeptButTheBuiltInLevelStillPlays()
+    {
+        builtIn["005.bytes"] = Bytes(LevelWithZoom(21));
+        Directory.CreateDirectory(DataDirectory.PathOf(EditorSaveList.FileName + ".tmp"));
+
+        Assert.True(files.Write(5, LevelWithZoom(33)));
+
+        Assert.True(File.Exists(DataDirectory.PathOf("005.bytes")));
+        Assert.Contains(Log.Captured(), l => l.StartsWith(EditorSaveList.FileName + " could not be written, so level 5"));
+        Assert.Equal(21, files.Read(5).Level!.camZoom);
     }
 
     [Fact]
@@ -108,7 +184,8 @@ public sealed class LevelFilesTests : IDisposable
 
     /// <summary>The log lines of level files; tests outside this collection may log other lines meanwhile.</summary>
     private static string[] LevelLog() =>
-        Log.Captured().Where(line => line is "Save level data" || line.StartsWith("load level data", StringComparison.Ordinal) || line.StartsWith("level file", StringComparison.Ordinal)).ToArray();
+        Log.Captured().Where(line => line is "Save level data" || line.StartsWith("load level data", StringComparison.Ordinal) || line.StartsWith("level file", StringComparison.Ordinal)
+            || line.StartsWith("the built-in level", StringComparison.Ordinal)).ToArray();
 
     private static LevelObj LevelWithZoom(float zoom) => new() { id = "007", camZoom = zoom };
 

@@ -16,7 +16,8 @@ public class BuiltInLevelTests
 {
     public static TheoryData<int> Levels => new() { 1, 2, 3 };
 
-    private static string LevelsFolder()
+    /// <summary>The built-in levels' sources in the repository: text twins and recorded solutions.</summary>
+    internal static string LevelsFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
@@ -45,17 +46,54 @@ public class BuiltInLevelTests
     [InlineData(3, false)]
     public void TheRecordedSolutionFinishesTheLevel(int level, bool star)
     {
-        _ = new StoreFixture();
+        var store = new StoreFixture();
+        var (summary, frames) = Replay(level);
+        Assert.Equal($"level {level} complete: yes star: {(star ? "yes" : "no")} frames: {frames}", summary);
+        Assert.True(frames < 3000);
+        Assert.True(Storage.sD!.data.lvlObj[level - 1]!.completed);
+        Assert.Equal(star, Storage.sD.data.lvlObj[level - 1]!.starComplete);
+        Assert.DoesNotContain(Log.Captured(), l => l.StartsWith("error in"));
+        Assert.Empty(Directory.GetFiles(store.Folder, "*.bytes"));
+    }
+
+    /// <summary>
+    /// The empty file an older version wrote for a number before its level shipped, and a damaged
+    /// copy the editor once saved, leave the shipped level in play: its solution still finishes it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOldOrDamagedFileInTheDataDirectoryLeavesTheShippedLevelInPlay(bool damagedEditorSave)
+    {
+        var store = new StoreFixture();
+        var path = Path.Combine(store.Folder, "002.bytes");
+        if (damagedEditorSave)
+        {
+            File.WriteAllBytes(path, [0, 1, 0, 0, 0]);
+            File.WriteAllText(Path.Combine(store.Folder, EditorSaveList.FileName), "002\n");
+        }
+        else
+        {
+            Assert.True(LevelFiles.Game.WritePlaceholder(2, new LevelObj { id = "002" }));
+        }
+        var before = File.ReadAllBytes(path);
+
+        var (summary, _) = Replay(2);
+
+        Assert.StartsWith("level 2 complete: yes", summary);
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Contains(Log.Captured(), l => l.StartsWith("level file 002.bytes"));
+    }
+
+    /// <summary>Plays a built-in level's recorded solution on a headless engine; at most 3000 frames.</summary>
+    private static (string summary, int frames) Replay(int level)
+    {
         var loop = new Tessel.Engine.GameLoop(new HeadlessBackend());
         var templates = Catalogue.Build();
         loop.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, templates, level));
         var script = ReplayScript.Parse(File.ReadAllText(Path.Combine(LevelsFolder(), LevelNaming.LevelName(level) + ".solution")));
         var run = new ReplayRun(loop, script);
         var frames = loop.Run(GameManager.SceneName, 3000);
-        Assert.Equal($"level {level} complete: yes star: {(star ? "yes" : "no")} frames: {frames}", run.Summary(frames));
-        Assert.True(frames < 3000);
-        Assert.True(Storage.sD!.data.lvlObj[level - 1]!.completed);
-        Assert.Equal(star, Storage.sD.data.lvlObj[level - 1]!.starComplete);
-        Assert.DoesNotContain(Log.Captured(), l => l.StartsWith("error in"));
+        return (run.Summary(frames), frames);
     }
 }

@@ -6,6 +6,7 @@ using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Platform;
 using Tessel.Level;
+using Tessel.Serial;
 using Tessel.Play;
 using Tessel.Store;
 
@@ -37,18 +38,50 @@ public class GameManagerTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
-    [Fact]
-    public void AMissingLevelIsCreatedEmptyAndWritten()
+    /// <summary>
+    /// A level with nothing to play: no file and no built-in level, a damaged file only, or the
+    /// empty file an older version made for a number that had no level. Play mode writes nothing
+    /// (the number may get a built-in level later) and says why; edit mode starts the designer's
+    /// new level and writes its file, not listed as an editor save. Either way "Reset view" goes
+    /// to the start view (for no file, the creation view), and the level never completes.
+    /// </summary>
+    [Theory]
+    [InlineData(44, "none", Storage.PlayMode, GameManager.NoSuchLevelNotice, false)]
+    [InlineData(44, "none", Storage.EditMode, null, true)]
+    [InlineData(12, "damaged", Storage.PlayMode, GameManager.DamagedLevelNotice, false)]
+    [InlineData(12, "damaged", Storage.EditMode, GameManager.DamagedLevelNotice, false)]
+    [InlineData(13, "empty", Storage.PlayMode, GameManager.EmptyLevelNotice, false)]
+    [InlineData(13, "empty", Storage.EditMode, null, false)]
+    public void ALevelWithNothingToPlayStartsEmptyInTheCreationViewAndSaysWhy(int level, string file, string mode, string? notice, bool written)
     {
         var f = new GameSceneFixture();
-        f.Open(44);
-        Assert.True(File.Exists(Path.Combine(f.Store.Folder, "044.bytes")));
-        Assert.Contains("Save level data", Log.Captured());
-        Assert.Empty(f.Manager.targetScrs);
+        var path = Path.Combine(f.Store.Folder, LevelFiles.FileName(level));
+        if (file == "damaged") File.WriteAllBytes(path, [0, 1, 0, 0, 0, 255, 255]);
+        if (file == "empty") Assert.True(LevelFiles.Game.WritePlaceholder(level, new LevelObj { id = LevelNaming.LevelName(level) }));
+        var before = file != "none" ? File.ReadAllBytes(path) : null;
+        f.Open(level);
+        Reopen(f, mode);
+        var m = f.Manager;
+
+        if (before != null) Assert.Equal(before, File.ReadAllBytes(path));
+        else Assert.Equal(written, File.Exists(path));
+        if (written) Assert.Contains("Save level data", Log.Captured());
+        Assert.False(EditorSaveList.Contains(level));
+        Assert.Equal(notice != null, m.unplayableObj!.ActiveSelf);
+        if (notice != null) Assert.Equal(notice, m.textUnplayable!.Text);
+        Assert.Empty(m.targetScrs);
         Assert.Equal(1f, Time.TimeScale);
+
+        m.camPosReq = new Vector3(5f, -4f, 0f);
+        m.zoomReq = 12f;
+        f.RunFor(1f);
+        m.BtnResetView();
+        f.RunFor(2f);
+        Assert.True(m.camHolderPosObj.Transform.Position.Length() < 0.01f);
+        Assert.Equal(30f, m.zoom, 2);
         // A level without colour targets never completes.
-        f.RunFor(5f);
-        Assert.False(f.Manager.levelComplete);
+        f.RunFor(3f);
+        Assert.False(m.levelComplete);
     }
 
     [Fact]
@@ -279,4 +312,138 @@ public class GameManagerTests
         Assert.Equal(9, Storage.sD!.data.level);
         Assert.Equal(0, second.targetScrs.Single().targetCount);
     }
+
+    [Fact]
+    public void FinishingSavesTheProgressToDiskAndFinishingAgainWithoutTheStarKeepsTheStar()
+    {
+        var f = new GameSceneFixture();
+        f.WriteLevel(4, (GameSceneFixture.TargetId, new Vector3(3, 0, 0)));
+        f.Open(4);
+        Finish(f, stars: 1);
+        var first = SaveOnDisk(f);
+        Assert.Equal(5, first.level);
+        Assert.True(first.lvlObj[3]!.completed);
+        Assert.True(first.lvlObj[3]!.starComplete);
+
+        // The fade-out has brought level 5; back to 4 and finish it without the star.
+        f.RunFor(1f);
+        Assert.Equal(5, Storage.sD!.data.level);
+        f.Manager.BtnLvlDown();
+        f.Frames(2);
+        Finish(f, stars: 0);
+        var second = SaveOnDisk(f);
+        Assert.Equal(5, second.level);
+        Assert.True(second.lvlObj[3]!.completed);
+        Assert.True(second.lvlObj[3]!.starComplete);
+        Assert.False(second.lvlObj[4]?.completed ?? false);
+    }
+
+    public const int ContainerId = 600;
+
+    [Fact]
+    public void TheEditorsSaveWritesTheSaveableObjectsOfTheSceneAsTheyStandAndTheyLoadBackSo()
+    {
+        var f = new GameSceneFixture();
+        f.Templates[ContainerId] = new Template("600 Test Container", TestContainer);
+        f.WriteLevel(10,
+            (GameSceneFixture.TargetId, new Vector3(2, 1, 0)),
+            (GameSceneFixture.CrateId, new Vector3(0, 5, 0)),
+            (ContainerId, new Vector3(-3, 0, 0)));
+        f.Open(10);
+        Reopen(f, Storage.EditMode);
+        var m = f.Manager;
+
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 30f * GameMath.Deg2Rad);
+        var crate = Named("200").Single();
+        crate.Transform.SetPositionAndRotation(new Vector3(1.5f, 2.5f, 0f), turned);
+        crate.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        crate.GetComponent<Block>()!.activeDelay = true;
+        var parts = Named("600").Single().GetComponent<Block>()!.containerObjs;
+        parts[0].Transform.SetPositionAndRotation(new Vector3(-4f, 1f, 0f), turned);
+        // Neither a portal, an untagged block nor an inactive one is written.
+        new GameObject("700 Test Portal") { Tag = Tags.Portal }.AddComponent<Block>();
+        new GameObject("701 Untagged").AddComponent<Block>();
+        var hidden = new GameObject("702 Hidden Rock") { Tag = Tags.Rock };
+        hidden.AddComponent<Block>();
+        hidden.SetActive(false);
+        m.zoomEditor = 33;
+        m.camHolderPosObj.Transform.Position = new Vector3(4f, -2f, 0.5f);
+
+        Assert.True(m.Save());
+
+        Assert.True(EditorSaveList.Contains(10));
+        LevelObj saved;
+        using (var stream = File.OpenRead(Path.Combine(f.Store.Folder, "010.bytes"))) saved = LevelFormat.Read(stream);
+        Assert.Equal(("010", 33f), (saved.id, saved.camZoom));
+        Assert.Equal(new Vector3(4f, -2f, 0.5f), saved.camHolderPos.ToVector3());
+        Assert.Equal(["200", "520", "600"], saved.objs.Select(o => o!.id).Order());
+        var savedCrate = saved.objs.Single(o => o!.id == "200")!;
+        Assert.True(savedCrate.active);
+        Near(new Vector3(1.5f, 2.5f, 0f), savedCrate.pos.ToVector3());
+        Assert.Equal(new Vector3(-1f, 1f, 1f), savedCrate.scale.ToVector3());
+        Assert.True(Quaternion.Dot(turned, savedCrate.rot.ToQuaternion()) > 0.9999f);
+        Assert.Empty(savedCrate.containerObjs);
+        var savedTarget = saved.objs.Single(o => o!.id == "520")!;
+        Assert.False(savedTarget.active);
+        Near(new Vector3(2f, 1f, 0f), savedTarget.pos.ToVector3());
+        var savedParts = saved.objs.Single(o => o!.id == "600")!.containerObjs;
+        Assert.Equal(2, savedParts.Length);
+        Near(new Vector3(-4f, 1f, 0f), savedParts[0]!.pos.ToVector3());
+        Assert.True(Quaternion.Dot(turned, savedParts[0]!.rot.ToQuaternion()) > 0.9999f);
+        Near(parts[1].Transform.Position, savedParts[1]!.pos.ToVector3());
+
+        Reopen(f, Storage.EditMode);
+        var reloadedCrate = Named("200").Single();
+        Near(new Vector3(1.5f, 2.5f, 0f), reloadedCrate.Transform.Position);
+        Assert.Equal(new Vector3(-1f, 1f, 1f), reloadedCrate.Transform.LocalScale);
+        Assert.True(reloadedCrate.GetComponent<Block>()!.activeDelay);
+        var reloadedPart = Named("600").Single().GetComponent<Block>()!.containerObjs[0].Transform;
+        Near(new Vector3(-4f, 1f, 0f), reloadedPart.Position);
+        Assert.True(Quaternion.Dot(turned, reloadedPart.Rotation) > 0.9999f);
+        Assert.Equal(33, f.Manager.zoomEditor);
+    }
+
+    /// <summary>A container of two wooden parts, one each side of it.</summary>
+    private static GameObject TestContainer()
+    {
+        var go = new GameObject("600 Test Container") { Tag = Tags.Rock };
+        var block = go.AddComponent<Block>();
+        block.isContainer = true;
+        foreach (var x in new[] { -1f, 1f })
+        {
+            var part = new GameObject("201 Test Part", go.Transform) { Tag = Tags.Wood };
+            part.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            part.AddComponent<Block>().isChild = true;
+            block.containerObjs.Add(part);
+        }
+        return go;
+    }
+
+    /// <summary>Reloads the game scene on the store's level in a mode, as the mode-switch key does.</summary>
+    private static void Reopen(GameSceneFixture f, string mode)
+    {
+        Storage.sD!.mode = mode;
+        f.Loop.Scenes.LoadNow(GameManager.SceneName);
+        f.Frames(1);
+    }
+
+    /// <summary>Lights the level's one target with a number of stars collected and lets the end-of-level sequence record it.</summary>
+    private static void Finish(GameSceneFixture f, int stars)
+    {
+        var m = f.Manager;
+        m.stars = stars;
+        m.targetScrs.Single().targetCount = 151;
+        f.RunFor(4.2f);
+    }
+
+    private static StorageDataObj SaveOnDisk(GameSceneFixture f)
+    {
+        using var stream = File.OpenRead(f.Store.SavePath);
+        return GraphReader.Read<StorageDataObj>(stream, StorageDataObj.Layout);
+    }
+
+    private static List<GameObject> Named(string name) => GameObject.FindAllActive().Where(g => g.Name == name).ToList();
+
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, found {actual}");
 }

@@ -25,4 +25,15 @@ public class LaunchOptionsTests
         Assert.False(LaunchOptions.TryParse(args, out _, out var error));
         Assert.Contains(said, error);
     }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, false)]
+    [InlineData(new[] { "--screenshot", "shot.png", "--headless" }, false)]
+    [InlineData(new[] { "--screenshot", "shot.png" }, true)]
+    public void AScreenshotNeedsAWindow(string[] args, bool accepted)
+    {
+        Assert.Equal(accepted, LaunchOptions.TryParse(args, out var options, out var error));
+        if (accepted) Assert.Equal("shot.png", options.Screenshot);
+        else Assert.Equal("--screenshot needs a window: a headless run draws no picture", error);
+    }
 }

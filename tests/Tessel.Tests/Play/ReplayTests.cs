@@ -47,4 +47,13 @@ public class ReplayTests
         var e = Assert.Throws<FormatException>(() => ReplayScript.Parse(text));
         Assert.StartsWith($"line {line}:", e.Message);
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("# only a comment\n\n   \n")]
+    public void ASolutionWithoutStepsIsAnError(string text)
+    {
+        var e = Assert.Throws<FormatException>(() => ReplayScript.Parse(text));
+        Assert.Equal("the solution has no steps", e.Message);
+    }
 }
