@@ -22,7 +22,7 @@ public sealed class LevelFiles
     public LevelReadResult Read(int level)
     {
         var fileName = FileName(level);
-        var path = DataDirectory.PathOf(fileName);
+        var path = Host.Platform.PathOf(fileName);
         if (File.Exists(path))
         {
             Log.Write("load level data from temp");
@@ -41,7 +41,7 @@ public sealed class LevelFiles
         var fileName = FileName(level);
         try
         {
-            AtomicFile.Replace(DataDirectory.PathOf(fileName), stream => LevelFormat.Write(stream, data));
+            AtomicFile.Replace(Host.Platform.PathOf(fileName), stream => LevelFormat.Write(stream, data));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

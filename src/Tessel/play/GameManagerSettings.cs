@@ -43,7 +43,7 @@ public sealed partial class GameManager
     public void BtnHelp()
     {
         PlayClick();
-        Browser.Open(Storage.sD!.helpUrl);
+        Host.Platform.OpenBrowser(Storage.sD!.helpUrl);
     }
 
     /// <summary>Recolours every row's bars from the store's settings.</summary>
