@@ -3,16 +3,16 @@ using System.Text;
 
 namespace Tessel.Engine.Platform;
 
-/// <summary>The outcome of one form post: the HTTP status and the start of the answer, or why there was no answer.</summary>
+/// <summary>
+/// The outcome of one form post: the HTTP status and the start of the answer, or, when there was
+/// no answer (no network, a refused or reset connection, no answer in time), why not.
+/// </summary>
 public sealed record FormPostResult(int Status, string Body, string? Failure)
 {
     public static FormPostResult Failed(string why) => new(0, "", why);
 
-    /// <summary>True when the request got no answer: no network, a refused or reset connection, no answer in time.</summary>
-    public bool NetworkError => Failure != null;
-
-    /// <summary>True when the request reached the server and the status was not an error.</summary>
-    public bool Succeeded => !NetworkError && Status is >= 200 and < 400;
+    /// <summary>True when the server answered (<see cref="Failure"/> is null) with a status that is not an error.</summary>
+    public bool Succeeded => Failure == null && Status is >= 200 and < 400;
 }
 
 /// <summary>
