@@ -52,7 +52,7 @@ public static class Log
     {
         var first = text.AsSpan(0, Math.Min(text.Length, MaxLineLength + 1)).IndexOfAny(Unsafe);
         if (first < 0) return Cut(text, MaxLineLength);
-        var line = new StringBuilder(text.Length + 16);
+        var line = new StringBuilder(Math.Min(text.Length, MaxLineLength) + 16);
         line.Append(text, 0, first);
         for (var i = first; i < text.Length && line.Length <= MaxLineLength; i++)
         {

@@ -74,7 +74,7 @@ public class UsageReportTests
     {
         const long answerSize = 256L << 20;
         var f = new StoreFixture();
-        using var endpoint = new MisbehavingEndpoint(MisbehavingEndpoint.Answer.Endless, answerSize);
+        using var endpoint = new MisbehavingEndpoint(MisbehavingEndpoint.Answer.Huge, answerSize);
         var h = f.StartWithStore();
         var post = h.Backend.Platform.PostForm(new Uri(endpoint.Address + "/RA"), UsageReports.EventFields(PlatformKind.Other, "id", "FINISH", 7));
         Assert.True(post.Wait(TimeSpan.FromSeconds(10)));
