@@ -1,11 +1,12 @@
 using Tessel.Engine.Audio;
 using Tessel.Engine.Input;
+using Tessel.Engine.Platform;
 
 namespace Tessel.Engine;
 
 /// <summary>
-/// What a host gives the engine: a place to draw (a window, or nothing), input, and the frame
-/// pacing. The engine runs the same loop on every backend.
+/// What a host gives the engine: a place to draw (a window, or nothing), input, the frame
+/// pacing, and the system's services around the game. The engine runs the same loop on every backend.
 /// </summary>
 public interface IBackend
 {
@@ -43,6 +44,9 @@ public interface IBackend
 
     /// <summary>Where sounds play; a silent device when there is none.</summary>
     IAudioDevice Audio { get; }
+
+    /// <summary>Data directory, device id, browser and form posts of the system the host runs on.</summary>
+    IPlatform Platform { get; }
 
     /// <summary>Waits for the next frame, feeds this frame's input and returns the frame's real duration in seconds.</summary>
     float BeginFrame(InputState input);

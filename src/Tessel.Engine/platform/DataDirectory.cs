@@ -3,6 +3,8 @@ namespace Tessel.Engine.Platform;
 /// <summary>
 /// The persistent data directory: $TESSEL_DATA_DIR when set, else $XDG_DATA_HOME/tessel,
 /// else ~/.local/share/tessel. Created on first use; a folder that cannot be made is logged, never thrown.
+/// There is one per process, shared by the log, the command-line tools and every host's
+/// platform, through which the game reaches it (<see cref="IPlatform.PathOf"/>).
 /// </summary>
 public static class DataDirectory
 {
@@ -32,12 +34,13 @@ public static class DataDirectory
     /// <summary>The full path of a file directly inside the data directory.</summary>
     public static string PathOf(string fileName) => Path.Combine(Root, fileName);
 
-    /// <summary>Points the game at another folder (tests and tools); the log file follows.</summary>
+    /// <summary>Points the game at another folder (tests and tools); the log file and the device id follow.</summary>
     public static void UseFolder(string folder)
     {
         Directory.CreateDirectory(folder);
         root = Path.GetFullPath(folder);
         Log.CloseFile();
+        DeviceId.Forget();
     }
 
     private static string Resolve()

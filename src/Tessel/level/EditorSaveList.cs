@@ -37,7 +37,7 @@ public static class EditorSaveList
         }
     }
 
-    private static string PathOfList => DataDirectory.PathOf(FileName);
+    private static string PathOfList => Host.Platform.PathOf(FileName);
 
     /// <summary>The listed levels; lines that are not level numbers are passed over. False (and logged) when the list exists but cannot be read.</summary>
     private static bool TryRead(out HashSet<int> levels)

@@ -24,7 +24,7 @@ public sealed class LevelFiles
     public LevelReadResult Read(int level)
     {
         var fileName = FileName(level);
-        var path = DataDirectory.PathOf(fileName);
+        var path = Host.Platform.PathOf(fileName);
         var builtIn = readBuiltIn(fileName);
         if (File.Exists(path))
         {
@@ -71,7 +71,7 @@ public sealed class LevelFiles
         var fileName = FileName(level);
         try
         {
-            AtomicFile.Replace(DataDirectory.PathOf(fileName), stream => LevelFormat.Write(stream, data));
+            AtomicFile.Replace(Host.Platform.PathOf(fileName), stream => LevelFormat.Write(stream, data));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -128,7 +128,7 @@ public sealed partial class GameManager
     {
         if (!int.TryParse(entry.id, NumberStyles.None, CultureInfo.InvariantCulture, out var id))
         {
-            Log.Write($"level object with id '{entry.id}' is not a catalogue id; it is left out");
+            Log.Write($"level object with id '{Log.Clip(entry.id ?? "")}' is not a catalogue id; it is left out");
             return;
         }
         var template = id < blockObjs.Length ? blockObjs[id] : null;

@@ -66,7 +66,7 @@ public sealed class SettingsControls : Behaviour
     public void BtnHelp()
     {
         ClickSound.Play(clickSfx);
-        Browser.Open(Storage.sD!.helpUrl);
+        Host.Platform.OpenBrowser(Storage.sD!.helpUrl);
     }
 
     /// <summary>Recolours every row's bars from the store's settings.</summary>

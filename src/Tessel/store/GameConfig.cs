@@ -26,7 +26,7 @@ public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, 
     /// <summary>Reads the file (writing it first when missing), then applies the environment.</summary>
     public static GameConfig Load()
     {
-        var path = DataDirectory.PathOf(FileName);
+        var path = Host.Platform.PathOf(FileName);
         var values = new Dictionary<string, string>();
         try
         {
@@ -70,7 +70,7 @@ public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, 
             var key = equals > 0 ? line[..equals].Trim() : "";
             if (equals <= 0 || !Keys.Any(k => k.key == key))
             {
-                Log.Write($"{FileName} line {number} is not a known 'key = value' line and is ignored: {raw}");
+                Log.Write($"{FileName} line {number} is not a known 'key = value' line and is ignored: {Log.Clip(raw)}");
                 continue;
             }
             values[key] = line[(equals + 1)..].Trim();
@@ -94,7 +94,7 @@ public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, 
             case "true" or "yes" or "on" or "1": return true;
             case "false" or "no" or "off" or "0": return false;
             default:
-                Log.Write($"{key} = {v} is not true or false; using {fallback.ToString().ToLowerInvariant()}");
+                Log.Write($"{key} = {Log.Clip(v)} is not true or false; using {fallback.ToString().ToLowerInvariant()}");
                 return fallback;
         }
     }

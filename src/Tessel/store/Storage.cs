@@ -62,7 +62,7 @@ public sealed class Storage : Behaviour
         var backend = GameLoop.Current.Backend;
         nativeHeight = backend.NativeScreenHeight;
         nativeWidth = backend.NativeScreenWidth;
-        if (PlatformInfo.Kind != PlatformKind.MacDesktop) ApplyDisplaySettings();
+        if (Host.Platform.Kind != PlatformKind.MacDesktop) ApplyDisplaySettings();
         StartMusic();
         InvokeRepeating(MusicNext, 1f, 1f);
         ApplyEffectVolume();
@@ -132,7 +132,7 @@ public sealed class Storage : Behaviour
     /// <summary>Reads the save file, or makes the presets when there is none or it cannot be read, then saves.</summary>
     public void Load()
     {
-        var path = DataDirectory.PathOf(SaveFileName);
+        var path = Host.Platform.PathOf(SaveFileName);
         data = File.Exists(path) ? ReadSave(path) ?? Presets() : Presets();
         if (data.musicNo < 0 || data.musicNo >= Math.Max(1, music.Count)) data.musicNo = 0;
         ApplyEffectVolume();
@@ -143,7 +143,7 @@ public sealed class Storage : Behaviour
     public void Save()
     {
         Log.Write("SAVE GAMEDATA");
-        var path = DataDirectory.PathOf(SaveFileName);
+        var path = Host.Platform.PathOf(SaveFileName);
         try
         {
             AtomicFile.Replace(path, stream => GraphWriter.Write(stream, data, StorageDataObj.Layout));

@@ -53,21 +53,30 @@ public sealed class UsageReports
         new("value", valueV.ToString(System.Globalization.CultureInfo.InvariantCulture)),
     ];
 
-    /// <summary>The start-up report's sequence; the outcome is not looked at.</summary>
+    /// <summary>The start-up report's sequence; only a failure is logged.</summary>
     public IEnumerator Startup()
     {
         if (Address is not { } address) yield break;
-        yield return FormPost.Send(address, StartupFields(PlatformInfo.Kind, DeviceId.Get()));
+        var platform = Host.Platform;
+        var post = platform.PostForm(address, StartupFields(platform.Kind, platform.DeviceId));
+        yield return post;
+        if (!post.Result.Succeeded) LogLost(post.Result);
     }
 
-    /// <summary>One event report's sequence; a successful answer's body goes to the log.</summary>
+    /// <summary>One event report's sequence; a successful answer goes to the log, cut short.</summary>
     public IEnumerator Event(string eventV, int valueV)
     {
         if (Address is not { } address) yield break;
-        var post = FormPost.Send(address, EventFields(PlatformInfo.Kind, DeviceId.Get(), eventV, valueV));
+        var platform = Host.Platform;
+        var post = platform.PostForm(address, EventFields(platform.Kind, platform.DeviceId, eventV, valueV));
         yield return post;
-        if (post.Result.Succeeded) Log.Write(post.Result.Body);
+        if (post.Result.Succeeded) Log.Write(Log.Clip(post.Result.Body));
+        else LogLost(post.Result);
     }
+
+    /// <summary>A report that failed is lost, with one short line saying why.</summary>
+    private static void LogLost(FormPostResult result) =>
+        Log.Write($"usage report lost: {Log.Clip(result.Failure ?? $"the endpoint answered {result.Status}")}");
 
     private static Uri? ParseEndpoint(string setting)
     {
@@ -78,7 +87,7 @@ public sealed class UsageReports
         }
         if (!Uri.TryCreate(setting.Trim(), UriKind.Absolute, out var uri))
         {
-            Log.Write($"usage reports are off: {setting} is not an address");
+            Log.Write($"usage reports are off: {Log.Clip(setting)} is not an address");
             return null;
         }
         var secure = uri.Scheme == Uri.UriSchemeHttps;

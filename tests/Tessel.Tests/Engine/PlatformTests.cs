@@ -32,7 +32,7 @@ public class PlatformTests
     [InlineData("/usr/bin/evil", null)]
     [InlineData("--help", null)]
     public void OnlyAbsoluteWebAddressesAreHandedToTheBrowser(string address, string? handed) =>
-        Assert.Equal(handed, Browser.WebAddress(address)?.AbsoluteUri);
+        Assert.Equal(handed, DesktopPlatform.WebAddress(address)?.AbsoluteUri);
 
     [Theory]
     [InlineData("file:///etc/passwd")]
@@ -42,7 +42,34 @@ public class PlatformTests
     public void OnlyWebAddressesAreOpened(string address)
     {
         Log.StartCapture();
-        Assert.False(Browser.Open(address));
+        var platform = new HeadlessPlatform();
+        Assert.False(platform.OpenBrowser(address));
         Assert.Contains(Log.Captured(), l => l.StartsWith($"not opening {address}"));
+        Assert.Empty(platform.BrowserRequests);
+    }
+
+    [Fact]
+    public void AHeadlessRunRecordsTheBrowserRequestInsteadOfStartingABrowser()
+    {
+        Log.StartCapture();
+        var h = new EngineHarness(_ => { });
+        Assert.Same(h.Backend.Platform, Host.Platform);
+        Assert.True(Host.Platform.OpenBrowser("https://tessel.game/help"));
+        Assert.Equal(new[] { "https://tessel.game/help" }, h.Backend.Platform.BrowserRequests);
+        Assert.Contains("no browser without a window: https://tessel.game/help is recorded, not opened", Log.Captured());
+    }
+
+    [Fact]
+    public void WithoutALoopToolsGetTheDesktopPlatformOnTheSameDataDirectory()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tessel-tool-" + Guid.NewGuid().ToString("N"));
+        DataDirectory.UseFolder(folder);
+        IPlatform? seen = null;
+        var tool = new Thread(() => seen = Host.Platform);
+        tool.Start();
+        tool.Join();
+        Assert.IsType<DesktopPlatform>(seen);
+        Assert.Equal(Path.Combine(Path.GetFullPath(folder), "storage.dat"), seen!.PathOf("storage.dat"));
+        Assert.Equal(seen.PathOf("storage.dat"), new HeadlessPlatform().PathOf("storage.dat"));
     }
 }

@@ -50,6 +50,44 @@ public class UsageReportTests
         RunUntil(h, () => reported.IsDone);
         Assert.True(reported.IsDone);
         Assert.Equal(logged, Log.Captured().Contains("OK"));
+        var lost = Log.Captured().Where(l => l.StartsWith("usage report lost")).ToList();
+        Assert.Equal(logged ? [] : [$"usage report lost: the endpoint answered {status}", $"usage report lost: the endpoint answered {status}"], lost);
+    }
+
+    [Fact]
+    public void AResetConnectionLosesTheReportsWithOneShortLineEach()
+    {
+        var f = new StoreFixture();
+        using var endpoint = new MisbehavingEndpoint(MisbehavingEndpoint.Answer.Reset);
+        var h = f.StartWithStore(endpoint.Address);
+        var reported = Storage.sD!.StartCoroutine(Storage.sD.RAEvent("FINISH", 7));
+        RunUntil(h, () => reported.IsDone && Log.Captured().Count(l => l.StartsWith("usage report lost")) == 2);
+        h.Frames(5);
+        var lost = Log.Captured().Where(l => l.StartsWith("usage report lost")).ToList();
+        Assert.Equal(2, lost.Count);
+        Assert.All(lost, l => Assert.Equal("usage report lost: Connection reset by peer", l));
+        Assert.DoesNotContain(Log.Captured(), l => l.Contains("Exception") || l.Contains(" at "));
+    }
+
+    [Fact]
+    public void OnlyTheStartOfAHugeAnswerIsReadAndACutFormOfItLogged()
+    {
+        const long answerSize = 256L << 20;
+        var f = new StoreFixture();
+        using var endpoint = new MisbehavingEndpoint(MisbehavingEndpoint.Answer.Huge, answerSize);
+        var h = f.StartWithStore();
+        var post = h.Backend.Platform.PostForm(new Uri(endpoint.Address + "/RA"), UsageReports.EventFields(PlatformKind.Other, "id", "FINISH", 7));
+        Assert.True(post.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Equal(200, post.Result.Status);
+        Assert.Equal(new string('A', FormPost.MaxAnswerBytes), post.Result.Body);
+        Assert.True(endpoint.Ended.Task.Wait(TimeSpan.FromSeconds(10)), "the connection stays open after the answer's start was read");
+        Assert.InRange(endpoint.BytesSent, 0, answerSize / 8);
+
+        Storage.sD!.reports = UsageReports.FromSetting(endpoint.Address);
+        var reported = Storage.sD.StartCoroutine(Storage.sD.RAEvent("FINISH", 7));
+        RunUntil(h, () => reported.IsDone);
+        var logged = Assert.Single(Log.Captured(), l => l.StartsWith("AAAA"));
+        Assert.Equal(new string('A', Log.MaxClipLength - 1) + "…", logged);
     }
 
     [Fact]
@@ -70,6 +108,7 @@ public class UsageReportTests
         Assert.True(reported.IsDone);
         h.Frames(5);
         Assert.DoesNotContain(Log.Captured(), l => l.StartsWith("error in"));
+        Assert.Contains(Log.Captured(), l => l.StartsWith("usage report lost: Connection refused"));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Tessel.Engine.Audio;
 using Tessel.Engine.Input;
+using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
 
 namespace Tessel.Engine.Backends.Headless;
@@ -27,6 +28,11 @@ public sealed class HeadlessBackend : IBackend
     public int NativeScreenWidth => ScreenWidth;
     public int NativeScreenHeight => ScreenHeight;
     public IAudioDevice Audio { get; } = new SilentAudioDevice();
+
+    /// <summary>The platform, whose browser requests tests can read.</summary>
+    public HeadlessPlatform Platform { get; } = new();
+
+    IPlatform IBackend.Platform => Platform;
 
     private int qualityLevel = QualityPreset.DefaultLevel;
 

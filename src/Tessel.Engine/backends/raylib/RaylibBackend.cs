@@ -42,6 +42,7 @@ public sealed class RaylibBackend : IBackend
     public int NativeScreenWidth => IsOpen ? RL.GetMonitorWidth(RL.GetCurrentMonitor()) : ScreenWidth;
     public int NativeScreenHeight => IsOpen ? RL.GetMonitorHeight(RL.GetCurrentMonitor()) : ScreenHeight;
     public IAudioDevice Audio { get; private set; } = new SilentAudioDevice();
+    public IPlatform Platform { get; } = new DesktopPlatform();
 
     /// <summary>Size the scene was last drawn at (the render resolution, as the window's size scales it).</summary>
     public (int Width, int Height) RenderSize => renderer?.SceneSize ?? (ScreenWidth, ScreenHeight);
