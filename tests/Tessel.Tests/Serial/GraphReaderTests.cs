@@ -147,7 +147,7 @@ public class GraphReaderTests
     [Fact]
     public void RefusesALevelThatSharedRecordsBlowUpBeforeDoingTheWork()
     {
-        var bytes = WithOurWriter(LevelOfSharedRecords(objects: 1 << 14, parts: 1 << 14), LevelObj.Layout);
+        var bytes = WithOurWriter(Fixtures.LevelOfSharedRecords(objects: 1 << 14, parts: 1 << 14), LevelObj.Layout);
         Assert.InRange(bytes.Length, 100_000, 200_000);
 
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -166,7 +166,7 @@ public class GraphReaderTests
     [InlineData("one part list in every object", 257, false)]
     public void EverySlotPaysForTheSharedRecordItRefersTo(string sharing, int objects, bool accepted)
     {
-        var level = LevelOfSharedRecords(objects, parts: 255);
+        var level = Fixtures.LevelOfSharedRecords(objects, parts: 255);
         if (sharing == "one part list in every object")
         {
             var shared = level.objs[0]!.containerObjs;
@@ -202,14 +202,6 @@ public class GraphReaderTests
         var read = LevelFormat.Read(new MemoryStream(WithBinaryFormatter(Mirror(level))));
 
         Assert.Equal(WithOurWriter(level, LevelObj.Layout), WithOurWriter(read, LevelObj.Layout));
-    }
-
-    /// <summary>The same object in every slot of the level, and the same part in every slot of its part list.</summary>
-    internal static LevelObj LevelOfSharedRecords(int objects, int parts)
-    {
-        var part = new ContainerObjData { pos = new SerializableVector3(1, 2, 0), rot = new SerializableQuaternion(0, 0, 0, 1) };
-        var obj = new ObjData { id = "100", rot = new SerializableQuaternion(0, 0, 0, 1), containerObjs = Enumerable.Repeat<ContainerObjData?>(part, parts).ToArray() };
-        return new LevelObj { id = "001", objs = Enumerable.Repeat<ObjData?>(obj, objects).ToArray() };
     }
 
     public static TheoryData<string, string> Rejected() => new()
