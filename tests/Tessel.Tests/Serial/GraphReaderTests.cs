@@ -32,6 +32,36 @@ public class GraphReaderTests
         Assert.Equal(WithOurWriter(level, LevelObj.Layout), WithOurWriter(read, LevelObj.Layout));
     }
 
+    [Theory]
+    [InlineData("our writer")]
+    [InlineData("BinaryFormatter")]
+    public void ReadsNullTextsAsNull(string writer)
+    {
+        var level = Fixtures.LevelWithNullTexts();
+        var bytes = writer == "our writer" ? WithOurWriter(level, LevelObj.Layout) : WithBinaryFormatter(Mirror(level));
+
+        var read = LevelFormat.Read(new MemoryStream(bytes));
+
+        Assert.Null(read.id);
+        Assert.Equal(["520", null, null, "210"], read.objs.Select(obj => obj?.id));
+    }
+
+    [Theory]
+    [InlineData("our writer")]
+    [InlineData("BinaryFormatter")]
+    public void APartListReferredToTwiceIsReadOnceAndShared(string writer)
+    {
+        var level = Fixtures.LevelSharingAPartList();
+        var bytes = writer == "our writer" ? WithOurWriter(level, LevelObj.Layout) : WithBinaryFormatter(Mirror(level));
+
+        var read = LevelFormat.Read(new MemoryStream(bytes));
+
+        Assert.Same(read.objs[0]!.containerObjs, read.objs[3]!.containerObjs);
+        Assert.Empty(read.objs[1]!.containerObjs);
+        Assert.Equal((3.5f, -1f), (read.objs[3]!.containerObjs[2]!.pos.x, read.objs[3]!.containerObjs[2]!.pos.y));
+        Assert.Equal(WithOurWriter(level, LevelObj.Layout), WithOurWriter(read, LevelObj.Layout));
+    }
+
     /// <summary>
     /// Records out of order (array entries before the array, the root in the middle), references forward and
     /// backward, names with a namespace in another library, members in another order plus one we do not know,
