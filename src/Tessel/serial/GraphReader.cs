@@ -20,9 +20,9 @@ public sealed class GraphReader
     /// What a whole stream may expand to: the slots of all its arrays, filled or empty, each counted
     /// wherever its array is reached. A record shared by many slots is stored once but costs what it
     /// holds at every slot, so a level describes at most this many objects and parts together, however
-    /// it shares them; real levels hold a few hundred, a save 246.
+    /// it shares them. A big real level holds a few hundred; a save holds 246.
     /// </summary>
-    public const int MaxEntriesInAll = 1 << 16;
+    public const int MaxEntriesInAll = 10_000;
 
     /// <summary>Far above any id (three characters); a shared text is written out once per use, so it is kept short.</summary>
     public const int MaxTextLength = 256;
@@ -153,7 +153,8 @@ public sealed class GraphReader
 
     /// <summary>
     /// A record met again: it is the one already mapped, and this use is charged all it expands to.
-    /// Record classes cannot hold themselves, so a record met again has always been read in full.
+    /// Record classes cannot hold themselves, so a record met again while still being read is met as
+    /// another kind and refused; one accepted has always been read, and charged, in full.
     /// </summary>
     private bool Reused(SerializationRecord record, out object known)
     {

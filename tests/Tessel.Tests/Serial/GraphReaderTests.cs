@@ -188,21 +188,21 @@ public class GraphReaderTests
         Assert.InRange(allocated, 0, 16 << 20);
     }
 
-    /// <summary>objects × (1 + 255 part slots) is the whole allowance at 256 objects, one object too many at 257.</summary>
+    /// <summary>objects × (1 + 99 part slots) is the whole allowance at 100 objects, one object too many at 101.</summary>
     [Theory]
-    [InlineData("one object in every slot", 256, true)]
-    [InlineData("one object in every slot", 257, false)]
-    [InlineData("one part list in every object", 256, true)]
-    [InlineData("one part list in every object", 257, false)]
+    [InlineData("one object in every slot", 100, true)]
+    [InlineData("one object in every slot", 101, false)]
+    [InlineData("one part list in every object", 100, true)]
+    [InlineData("one part list in every object", 101, false)]
     public void EverySlotPaysForTheSharedRecordItRefersTo(string sharing, int objects, bool accepted)
     {
-        var level = Fixtures.LevelOfSharedRecords(objects, parts: 255);
+        var level = Fixtures.LevelOfSharedRecords(objects, parts: 99);
         if (sharing == "one part list in every object")
         {
             var shared = level.objs[0]!.containerObjs;
             level.objs = Enumerable.Range(0, objects).Select(_ => new ObjData { id = "100", containerObjs = shared }).ToArray();
         }
-        Assert.Equal(GraphReader.MaxEntriesInAll, 256 * (1 + 255));
+        Assert.Equal(GraphReader.MaxEntriesInAll, 100 * (1 + 99));
         var stream = new MemoryStream(WithOurWriter(level, LevelObj.Layout));
 
         if (!accepted)
@@ -222,7 +222,7 @@ public class GraphReaderTests
     {
         string[] ids = ["100", "210", "520"];
         var level = Fixtures.Level();
-        level.objs = Enumerable.Range(0, 2000).Select(i => new ObjData
+        level.objs = Enumerable.Range(0, 1500).Select(i => new ObjData
         {
             id = ids[i % ids.Length],
             pos = new SerializableVector3(i, -i, 0),
