@@ -131,6 +131,8 @@ public sealed class LevelTextParser
         if (!TryParseText(line.Values, out var text)) throw new LevelTextException(line.Number, $"'{line.Keyword}' needs a quoted text or null, found {Quote(line.Values)}");
         if (text?.Length > GraphReader.MaxTextLength)
             throw new LevelTextException(line.Number, $"'{line.Keyword}' has a text of {text.Length} characters, more than the {GraphReader.MaxTextLength} a level file may hold");
+        // A level file keeps texts as UTF-8, which has no half characters: one would be written as a replacement character.
+        if (text != null && !IsWholeText(text)) throw new LevelTextException(line.Number, $"'{line.Keyword}' has a \\u escape that is half of a character");
         return text;
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -80,6 +81,17 @@ internal static class LevelTextValues
             }
         }
         value = text.ToString();
+        return true;
+    }
+
+    /// <summary>False when the text holds half of a character, as a lone \uD800 escape gives.</summary>
+    public static bool IsWholeText(string text)
+    {
+        for (var rest = text.AsSpan(); !rest.IsEmpty;)
+        {
+            if (Rune.DecodeFromUtf16(rest, out _, out var used) != OperationStatus.Done) return false;
+            rest = rest[used..];
+        }
         return true;
     }
 }

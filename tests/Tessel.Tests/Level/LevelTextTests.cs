@@ -86,6 +86,8 @@ public class LevelTextTests
     [InlineData("level \"003\"\ncamHolderPos 0 5 0\ncamZoom -3.5e38", 3, "'-3.5e38' is out of the float range")]
     [InlineData("level \"003\"\ncamHolderPos 0 5 0\ncamZoom 30\nobject \"1\"\n  active true\n  scale 1 1 1\n  pos 0 0 0\n  rot 0 0 0 9999999999999999999999999999999999999999", 8, "'999999999999999999999999...' is out of the float range")]
     [InlineData("level \"003\"\ncamHolderPos 0 5 0\ncamZoom 30\nobject \"1\"\n  active abcdefghijklmnopqrstuvwxyz0123456789", 5, "found 'abcdefghijklmnopqrstuvwx...'")]
+    [InlineData("level \"a\\uD800b\"\n", 1, "'level' has a \\u escape that is half of a character")]
+    [InlineData("level \"003\"\ncamHolderPos 0 5 0\ncamZoom 30\nobject \"\\uDC00\"", 4, "half of a character")]
     public void BadTextIsRejectedWithItsLine(string text, int line, string saying)
     {
         var error = Assert.Throws<LevelTextException>(() => LevelTextParser.Parse(text));
@@ -120,11 +122,12 @@ public class LevelTextTests
     }
 
     [Fact]
-    public void Utf8TextWithOrWithoutAByteOrderMarkReads()
+    public void WholeCharactersReadWithOrWithoutAByteOrderMark()
     {
-        var text = "level \"caf\u00E9 \u6C34 \U0001F30A\"\ncamHolderPos 0 5 0\ncamZoom 30\n";
+        var text = "level \"caf\u00E9 \u6C34 \U0001F30A\"\ncamHolderPos 0 5 0\ncamZoom 30\nobject \"\\uD83C\\uDF0A\"\nactive true\nscale 1 1 1\npos 0 0 0\nrot 0 0 0 1\n";
 
         Assert.Equal("caf\u00E9 \u6C34 \U0001F30A", LevelTextParser.Parse(System.Text.Encoding.UTF8.GetBytes(text)).id);
+        Assert.Equal("\U0001F30A", LevelTextParser.Parse(System.Text.Encoding.UTF8.GetBytes(text)).objs.Single()!.id);
         Assert.Equal("caf\u00E9 \u6C34 \U0001F30A", LevelTextParser.Parse([.. System.Text.Encoding.UTF8.Preamble, .. System.Text.Encoding.UTF8.GetBytes(text)]).id);
     }
 
