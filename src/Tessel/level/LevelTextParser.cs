@@ -54,7 +54,7 @@ public sealed class LevelTextParser
         for (var number = 1; ; number++)
         {
             var end = rest.IndexOf((byte)'\n');
-            if (!Utf8.IsValid(end < 0 ? rest : rest[..end])) throw new LevelTextException(number, "is not UTF-8 text");
+            if (!Utf8.IsValid(end < 0 ? rest : rest[..end])) throw new LevelTextException(number, "not UTF-8 text");
             if (end < 0) break;
             rest = rest[(end + 1)..];
         }
