@@ -1,16 +1,24 @@
+using System.Text;
+using System.Text.Unicode;
+using Tessel.Serial;
 using static Tessel.Level.LevelTextValues;
 
 namespace Tessel.Level;
 
 /// <summary>
 /// Reads the level text that <see cref="LevelTextWriter"/> writes. Indentation, blank lines and
-/// lines starting with '#' do not matter; the order of the lines does.
+/// lines starting with '#' do not matter; the order of the lines does. A text that describes more
+/// than a level file may hold is refused here, not by the reader of the file it would become.
 /// </summary>
 public sealed class LevelTextParser
 {
+    /// <summary>Longer tokens are cut in messages: a hostile line can be any length.</summary>
+    private const int QuotedLength = 24;
+
     private readonly List<TextLine> lines = new();
     private readonly int endLine;
     private int next;
+    private int entriesLeft = GraphReader.MaxEntriesInAll;
 
     private LevelTextParser(string text)
     {
@@ -36,6 +44,23 @@ public sealed class LevelTextParser
     /// <exception cref="LevelTextException">The text is not a level, with the line at fault.</exception>
     public static LevelObj Parse(string text) => new LevelTextParser(text).ReadLevel();
 
+    /// <summary>Reads a level text file's bytes, which must be UTF-8 (a leading byte order mark is passed over).</summary>
+    /// <exception cref="LevelTextException">The bytes are not UTF-8 or not a level, with the line at fault.</exception>
+    public static LevelObj Parse(ReadOnlySpan<byte> utf8)
+    {
+        if (utf8.StartsWith(Encoding.UTF8.Preamble)) utf8 = utf8[Encoding.UTF8.Preamble.Length..];
+        // A newline byte is never part of a longer character, so each line can be checked alone.
+        var rest = utf8;
+        for (var number = 1; ; number++)
+        {
+            var end = rest.IndexOf((byte)'\n');
+            if (!Utf8.IsValid(end < 0 ? rest : rest[..end])) throw new LevelTextException(number, "not UTF-8 text");
+            if (end < 0) break;
+            rest = rest[(end + 1)..];
+        }
+        return Parse(Encoding.UTF8.GetString(utf8));
+    }
+
     private LevelObj ReadLevel()
     {
         var level = new LevelObj
@@ -48,11 +73,12 @@ public sealed class LevelTextParser
         while (next < lines.Count)
         {
             var line = lines[next++];
+            TakeEntry(line);
             objs.Add(line.Keyword switch
             {
                 "object" => ReadObject(line),
                 "no object" => null,
-                _ => throw new LevelTextException(line.Number, $"expected 'object \"id\"' or 'no object', found '{line.Keyword}'"),
+                _ => throw new LevelTextException(line.Number, $"expected 'object \"id\"' or 'no object', found {Quote(line.Keyword)}"),
             });
         }
         level.objs = objs.ToArray();
@@ -73,6 +99,7 @@ public sealed class LevelTextParser
         while (next < lines.Count && lines[next].Keyword is "part" or "no part")
         {
             var line = lines[next++];
+            TakeEntry(line);
             if (line.Values.Length > 0) throw new LevelTextException(line.Number, $"'{line.Keyword}' takes no values");
             parts.Add(line.Keyword == "no part" ? null : new ContainerObjData
             {
@@ -84,22 +111,36 @@ public sealed class LevelTextParser
         return obj;
     }
 
+    /// <summary>Every object and part slot, filled or empty, counts as the level file's reader counts it.</summary>
+    private void TakeEntry(TextLine line)
+    {
+        if (--entriesLeft < 0)
+            throw new LevelTextException(line.Number, $"more than {GraphReader.MaxEntriesInAll} objects and parts in all, more than a level file may hold");
+    }
+
     private TextLine Expect(string keyword, string valuesShape)
     {
         if (next >= lines.Count) throw new LevelTextException(endLine, $"the text ends where '{keyword} {valuesShape}' was expected");
         var line = lines[next++];
-        if (line.Keyword != keyword) throw new LevelTextException(line.Number, $"expected '{keyword} {valuesShape}', found '{line.Keyword}'");
+        if (line.Keyword != keyword) throw new LevelTextException(line.Number, $"expected '{keyword} {valuesShape}', found {Quote(line.Keyword)}");
         return line;
     }
 
-    private static string? ReadText(TextLine line) =>
-        TryParseText(line.Values, out var text) ? text : throw new LevelTextException(line.Number, $"'{line.Keyword}' needs a quoted text or null, found '{line.Values}'");
+    private static string? ReadText(TextLine line)
+    {
+        if (!TryParseText(line.Values, out var text)) throw new LevelTextException(line.Number, $"'{line.Keyword}' needs a quoted text or null, found {Quote(line.Values)}");
+        if (text?.Length > GraphReader.MaxTextLength)
+            throw new LevelTextException(line.Number, $"'{line.Keyword}' has a text of {text.Length} characters, more than the {GraphReader.MaxTextLength} a level file may hold");
+        // A level file keeps texts as UTF-8, which has no half characters: one would be written as a replacement character.
+        if (text != null && !IsWholeText(text)) throw new LevelTextException(line.Number, $"'{line.Keyword}' has a \\u escape that is half of a character");
+        return text;
+    }
 
     private static bool ReadBoolean(TextLine line) => line.Values switch
     {
         "true" => true,
         "false" => false,
-        _ => throw new LevelTextException(line.Number, $"'{line.Keyword}' needs true or false, found '{line.Values}'"),
+        _ => throw new LevelTextException(line.Number, $"'{line.Keyword}' needs true or false, found {Quote(line.Values)}"),
     };
 
     private static SerializableVector3 ReadVector(TextLine line)
@@ -121,9 +162,17 @@ public sealed class LevelTextParser
         var values = new float[count];
         for (var i = 0; i < count; i++)
         {
-            if (!TryParseFloat(tokens[i], out values[i])) throw new LevelTextException(line.Number, $"'{tokens[i]}' is not a number");
+            if (ParseFloat(tokens[i], out values[i]) is { } problem) throw new LevelTextException(line.Number, $"{Quote(tokens[i])} {problem}");
         }
         return values;
+    }
+
+    /// <summary>A token as a message quotes it: whole when short, else its start and "...".</summary>
+    private static string Quote(string token)
+    {
+        if (token.Length <= QuotedLength) return $"'{token}'";
+        var cut = char.IsHighSurrogate(token[QuotedLength - 1]) ? QuotedLength - 1 : QuotedLength;
+        return $"'{token[..cut]}...'";
     }
 
     private readonly record struct TextLine(int Number, string Keyword, string Values);

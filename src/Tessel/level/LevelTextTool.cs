@@ -45,7 +45,7 @@ public static class LevelTextTool
 
     private static void TextToLevel(string input, string output)
     {
-        var level = LevelTextParser.Parse(File.ReadAllText(input));
+        var level = LevelTextParser.Parse(File.ReadAllBytes(input));
         AtomicFile.Replace(output, stream => LevelFormat.Write(stream, level));
     }
 }

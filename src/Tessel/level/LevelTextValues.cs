@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -19,15 +20,18 @@ internal static class LevelTextValues
         return value.ToString("R", CultureInfo.InvariantCulture);
     }
 
-    public static bool TryParseFloat(string token, out float value)
+    /// <summary>Reads a float as <see cref="Float"/> writes it; the problem with the token when it is none.</summary>
+    public static string? ParseFloat(string token, out float value)
     {
         if (token.StartsWith("0x", StringComparison.Ordinal))
         {
             var parsed = uint.TryParse(token.AsSpan(2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var bits);
             value = BitConverter.UInt32BitsToSingle(bits);
-            return parsed && token.Length == 10;
+            return parsed && token.Length == 10 ? null : "is not a number";
         }
-        return float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+        if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out value)) return "is not a number";
+        // Digits that come out as infinity are a number too large for a float, not the word Infinity.
+        return float.IsInfinity(value) && token.Any(char.IsAsciiDigit) ? "is out of the float range" : null;
     }
 
     public static string Boolean(bool value) => value ? "true" : "false";
@@ -77,6 +81,17 @@ internal static class LevelTextValues
             }
         }
         value = text.ToString();
+        return true;
+    }
+
+    /// <summary>False when the text holds half of a character, as a lone \uD800 escape gives.</summary>
+    public static bool IsWholeText(string text)
+    {
+        for (var rest = text.AsSpan(); !rest.IsEmpty;)
+        {
+            if (Rune.DecodeFromUtf16(rest, out _, out var used) != OperationStatus.Done) return false;
+            rest = rest[used..];
+        }
         return true;
     }
 }

@@ -17,10 +17,15 @@ public sealed class GraphReader
     public const int MaxArrayLength = 1 << 16;
 
     /// <summary>
-    /// All the arrays of one stream together. A run of empty slots costs the stream a few bytes
-    /// whatever its length, so a small hostile file could otherwise ask for many long arrays.
+    /// What a whole stream may expand to: the slots of all its arrays, filled or empty, each counted
+    /// wherever its array is reached. A record shared by many slots is stored once but costs what it
+    /// holds at every slot, so a level describes at most this many objects and parts together, however
+    /// it shares them. A big real level holds a few hundred; a save holds 246.
     /// </summary>
-    public const int MaxSlotsInAll = 1 << 18;
+    public const int MaxEntriesInAll = 10_000;
+
+    /// <summary>Far above any id (three characters); a shared text is written out once per use, so it is kept short.</summary>
+    public const int MaxTextLength = 256;
 
     private static readonly PayloadOptions DecoderOptions = new()
     {
@@ -28,10 +33,13 @@ public sealed class GraphReader
         TypeNameParseOptions = new TypeNameParseOptions { MaxNodes = 8 },
     };
 
-    /// <summary>Records already mapped, by id: a record shared in the stream stays shared, and is mapped once.</summary>
-    private readonly Dictionary<SerializationRecordId, object> mapped = new();
+    /// <summary>
+    /// Records already mapped, by id, with the entries each one expands to: a record shared in the
+    /// stream stays shared and is mapped once, but every further use is charged its entries again.
+    /// </summary>
+    private readonly Dictionary<SerializationRecordId, MappedRecord> mapped = new();
 
-    private int slotsLeft = MaxSlotsInAll;
+    private int entriesLeft = MaxEntriesInAll;
 
     private GraphReader() { }
 
@@ -62,14 +70,16 @@ public sealed class GraphReader
 
     private object ReadInstance(SerializationRecord record, RecordClass recordClass)
     {
-        if (mapped.TryGetValue(record.Id, out var known))
+        if (Reused(record, out var known))
         {
-            if (known.GetType() != recordClass.Type) throw new NrbfFormatException($"record {record.Id} is read as {known.GetType().Name} and as {recordClass.Name}");
+            if (known.GetType() != recordClass.Type) throw new NrbfFormatException($"record {RecordNumber.Of(record.Id)} is read as {known.GetType().Name} and as {recordClass.Name}");
             return known;
         }
+        var start = entriesLeft;
         var instance = recordClass.CreateInstance();
-        mapped.Add(record.Id, instance);
+        mapped.Add(record.Id, new MappedRecord(instance, 0));
         FillMembers(ExpectClass(record, recordClass), recordClass, instance);
+        Settle(record, start);
         return instance;
     }
 
@@ -86,7 +96,7 @@ public sealed class GraphReader
         for (var index = 0; index < recordClass.Members.Count; index++)
         {
             var member = recordClass.Members[index];
-            if (!record.HasMember(member.Name)) throw new NrbfFormatException($"{recordClass.Name} has no member {member.Name}");
+            if (!record.HasMember(member.Name)) throw new NrbfFormatException($"{recordClass.Name} (record {RecordNumber.Of(record.Id)}) has no member {member.Name}");
             recordClass.SetMember(target, index, ReadMember(record.GetRawValue(member.Name), member, recordClass));
         }
     }
@@ -96,7 +106,9 @@ public sealed class GraphReader
         (RecordMemberKind.Int32, int value) => value,
         (RecordMemberKind.Single, float value) => value,
         (RecordMemberKind.Boolean, bool value) => value,
-        (RecordMemberKind.String, null or string) => raw,
+        (RecordMemberKind.String, null) => null,
+        (RecordMemberKind.String, string text) when text.Length <= MaxTextLength => text,
+        (RecordMemberKind.String, string text) => throw new NrbfFormatException($"{owner.Name}.{member.Name} is a text of {text.Length} characters, more than the {MaxTextLength} allowed"),
         (RecordMemberKind.BooleanArray, null) => null,
         (RecordMemberKind.BooleanArray, SZArrayRecord<bool> array) => ReadBooleanArray(array),
         (RecordMemberKind.Value, SerializationRecord record) => ReadValue(record, member.Class!),
@@ -107,32 +119,69 @@ public sealed class GraphReader
 
     private bool[] ReadBooleanArray(SZArrayRecord<bool> array)
     {
-        if (mapped.TryGetValue(array.Id, out var known)) return known as bool[] ?? throw new NrbfFormatException($"record {array.Id} is read as two kinds of array");
-        CheckLength(array.Length);
+        if (Reused(array, out var known)) return known as bool[] ?? throw new NrbfFormatException($"record {RecordNumber.Of(array.Id)} is read as two kinds of array");
+        var start = entriesLeft;
+        TakeSlots(array.Length);
         var values = array.GetArray();
-        mapped.Add(array.Id, values);
+        mapped.Add(array.Id, new MappedRecord(values, start - entriesLeft));
         return values;
     }
 
     private Array ReadClassArray(SZArrayRecord<SerializationRecord> array, RecordClass elementClass)
     {
-        if (mapped.TryGetValue(array.Id, out var known))
+        if (Reused(array, out var known))
         {
-            if (known.GetType().GetElementType() != elementClass.Type) throw new NrbfFormatException($"record {array.Id} is read as two kinds of array");
+            if (known.GetType().GetElementType() != elementClass.Type) throw new NrbfFormatException($"record {RecordNumber.Of(array.Id)} is read as two kinds of array");
             return (Array)known;
         }
         var arrayType = array.TypeName;
         if (!arrayType.IsSZArray || !NamesClass(arrayType.GetElementType(), elementClass.Name))
-            throw new NrbfFormatException($"array {arrayType.FullName} where {elementClass.Name}[] was expected");
-        CheckLength(array.Length);
+            throw new NrbfFormatException($"array {arrayType.FullName} (record {RecordNumber.Of(array.Id)}) where {elementClass.Name}[] was expected");
+        var start = entriesLeft;
+        // Paid for before the decoder lays the slots out, however few bytes a run of empty ones takes.
+        TakeSlots(array.Length);
         var slots = array.GetArray(allowNulls: true);
         var elements = Array.CreateInstance(elementClass.Type, slots.Length);
-        mapped.Add(array.Id, elements);
+        mapped.Add(array.Id, new MappedRecord(elements, 0));
         for (var index = 0; index < slots.Length; index++)
         {
             if (slots[index] is { } slot) elements.SetValue(ReadInstance(slot, elementClass), index);
         }
+        Settle(array, start);
         return elements;
+    }
+
+    /// <summary>
+    /// A record met again: it is the one already mapped, and this use is charged all it expands to.
+    /// Record classes cannot hold themselves, so a record met again while still being read is met as
+    /// another kind and refused; one accepted has always been read, and charged, in full.
+    /// </summary>
+    private bool Reused(SerializationRecord record, out object known)
+    {
+        if (!mapped.TryGetValue(record.Id, out var entry))
+        {
+            known = null!;
+            return false;
+        }
+        Take(entry.Entries);
+        known = entry.Value;
+        return true;
+    }
+
+    /// <summary>Notes what a record just read cost, counting from <paramref name="start"/>, for its later uses.</summary>
+    private void Settle(SerializationRecord record, int start) => mapped[record.Id] = mapped[record.Id] with { Entries = start - entriesLeft };
+
+    private void TakeSlots(int length)
+    {
+        if (length > MaxArrayLength) throw new NrbfFormatException($"array of {length} entries, more than the {MaxArrayLength} allowed");
+        Take(length);
+    }
+
+    private void Take(int entries)
+    {
+        if (entries > entriesLeft)
+            throw new NrbfFormatException($"the stream expands to more than {MaxEntriesInAll} entries in all (array slots, with a shared record counted wherever it is used)");
+        entriesLeft -= entries;
     }
 
     private static ClassRecord ExpectClass(SerializationRecord record, RecordClass recordClass)
@@ -149,17 +198,13 @@ public sealed class GraphReader
         return fullName == className || fullName.EndsWith("." + className, StringComparison.Ordinal);
     }
 
-    private void CheckLength(int length)
-    {
-        if (length > MaxArrayLength) throw new NrbfFormatException($"array of {length} entries, more than the {MaxArrayLength} allowed");
-        slotsLeft -= length;
-        if (slotsLeft < 0) throw new NrbfFormatException($"arrays of more than {MaxSlotsInAll} entries in all");
-    }
-
     private static string Describe(object? raw) => raw switch
     {
         null => "null",
-        SerializationRecord record => $"{record.RecordType} {record.TypeName.FullName}",
+        SerializationRecord record => $"{record.RecordType} {record.TypeName.FullName} (record {RecordNumber.Of(record.Id)})",
         _ => raw.GetType().Name,
     };
+
+    /// <summary>A record as mapped, and how many entries reading it took.</summary>
+    private readonly record struct MappedRecord(object Value, int Entries);
 }

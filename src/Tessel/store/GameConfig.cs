@@ -94,7 +94,7 @@ public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, 
             case "true" or "yes" or "on" or "1": return true;
             case "false" or "no" or "off" or "0": return false;
             default:
-                Log.Write($"{key} = {Log.Clip(v)} is not true or false; using {fallback.ToString().ToLowerInvariant()}");
+                Log.Write($"{key} = {Log.Clip(v)} is not true or false; using {FlagText(fallback)}");
                 return fallback;
         }
     }
@@ -103,7 +103,10 @@ public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, 
     {
         "report_url" => Defaults.ReportUrl,
         "help_url" => Defaults.HelpUrl,
-        "dev_mode" => "false",
-        _ => "false",
+        "dev_mode" => FlagText(Defaults.DevMode),
+        "mouse_spin" => FlagText(Defaults.MouseSpin),
+        _ => throw new ArgumentException($"unknown key {key}", nameof(key)),
     };
+
+    private static string FlagText(bool value) => value ? "true" : "false";
 }

@@ -12,6 +12,13 @@ public sealed class StorageDataObj
     public const int SlotCount = 240;
     public const int BonusFlagCount = 6;
 
+    // The settings' ranges: quality preset, effect and music volume steps, spinner sensitivity step.
+    public const int MinVisual = 1;
+    public const int MaxVisual = 3;
+    public const int MaxVolume = 10;
+    public const int MinSpinner = 1;
+    public const int MaxSpinner = 10;
+
     /// <summary>Fresh saves carry records for the first 135 slots; the rest stay empty.</summary>
     private const int PresetRecordCount = 135;
     private const int PresetAvailableLevels = 10;
@@ -49,13 +56,17 @@ public sealed class StorageDataObj
     }
 
     /// <summary>
-    /// Repairs what a loaded save may lack so that every level can be indexed: the level is kept
-    /// within 1 to 45, short (or missing) arrays are grown keeping what they hold, and an empty slot
+    /// Repairs what a loaded save may lack or get wrong: the level and the settings are brought into
+    /// their ranges, short (or missing) arrays are grown keeping what they hold, and an empty slot
     /// of a real level gets the record a fresh save would have there.
     /// </summary>
     public void MendAfterLoad()
     {
         level = Math.Clamp(level, 1, LevelCount);
+        visual = Math.Clamp(visual, MinVisual, MaxVisual);
+        sound = Math.Clamp(sound, 0, MaxVolume);
+        music = Math.Clamp(music, 0, MaxVolume);
+        spinner = Math.Clamp(spinner, MinSpinner, MaxSpinner);
         lvlPackAvailableBonus = GrownTo(lvlPackAvailableBonus, BonusFlagCount);
         lvlObj = GrownTo(lvlObj, SlotCount);
         for (var slot = 0; slot < LevelCount; slot++) lvlObj[slot] ??= PresetRecord(slot);

@@ -22,8 +22,9 @@ public class LevelTextInLogTests
     [Fact]
     public void AHugeObjectIdIsCutAndTheSentenceKept()
     {
+        // The longest text a level file may hold; the log keeps a shorter cut of it.
         var f = new GameSceneFixture();
-        WriteLevelWithId(3, new string('x', 1_000_000));
+        WriteLevelWithId(3, new string('x', GraphReader.MaxTextLength));
         f.Open(3);
         var line = Assert.Single(Log.Captured(), l => l.StartsWith("level object with id"));
         Assert.EndsWith("…' is not a catalogue id; it is left out", line);

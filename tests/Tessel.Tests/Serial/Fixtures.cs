@@ -54,6 +54,31 @@ internal static class Fixtures
         ],
     };
 
+    /// <summary>The level's name and one object's id left null.</summary>
+    public static LevelObj LevelWithNullTexts()
+    {
+        var level = Level();
+        level.id = null;
+        level.objs[1]!.id = null;
+        return level;
+    }
+
+    /// <summary>Two objects that refer to one part list, so the array is referred to twice in the stream.</summary>
+    public static LevelObj LevelSharingAPartList()
+    {
+        var level = Level();
+        level.objs[3]!.containerObjs = level.objs[0]!.containerObjs;
+        return level;
+    }
+
+    /// <summary>The same object in every slot of the level, and the same part in every slot of its part list.</summary>
+    public static LevelObj LevelOfSharedRecords(int objects, int parts)
+    {
+        var part = new ContainerObjData { pos = new SerializableVector3(1, 2, 0), rot = new SerializableQuaternion(0, 0, 0, 1) };
+        var obj = new ObjData { id = "100", rot = new SerializableQuaternion(0, 0, 0, 1), containerObjs = Enumerable.Repeat<ContainerObjData?>(part, parts).ToArray() };
+        return new LevelObj { id = "001", objs = Enumerable.Repeat<ObjData?>(obj, objects).ToArray() };
+    }
+
     /// <summary>A fresh string each time: BinaryFormatter would write a shared instance by reference.</summary>
     public static string Text(string value) => new(value.AsSpan());
 }

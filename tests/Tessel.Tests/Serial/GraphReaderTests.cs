@@ -32,6 +32,36 @@ public class GraphReaderTests
         Assert.Equal(WithOurWriter(level, LevelObj.Layout), WithOurWriter(read, LevelObj.Layout));
     }
 
+    [Theory]
+    [InlineData("our writer")]
+    [InlineData("BinaryFormatter")]
+    public void ReadsNullTextsAsNull(string writer)
+    {
+        var level = Fixtures.LevelWithNullTexts();
+        var bytes = writer == "our writer" ? WithOurWriter(level, LevelObj.Layout) : WithBinaryFormatter(Mirror(level));
+
+        var read = LevelFormat.Read(new MemoryStream(bytes));
+
+        Assert.Null(read.id);
+        Assert.Equal(["520", null, null, "210"], read.objs.Select(obj => obj?.id));
+    }
+
+    [Theory]
+    [InlineData("our writer")]
+    [InlineData("BinaryFormatter")]
+    public void APartListReferredToTwiceIsReadOnceAndShared(string writer)
+    {
+        var level = Fixtures.LevelSharingAPartList();
+        var bytes = writer == "our writer" ? WithOurWriter(level, LevelObj.Layout) : WithBinaryFormatter(Mirror(level));
+
+        var read = LevelFormat.Read(new MemoryStream(bytes));
+
+        Assert.Same(read.objs[0]!.containerObjs, read.objs[3]!.containerObjs);
+        Assert.Empty(read.objs[1]!.containerObjs);
+        Assert.Equal((3.5f, -1f), (read.objs[3]!.containerObjs[2]!.pos.x, read.objs[3]!.containerObjs[2]!.pos.y));
+        Assert.Equal(WithOurWriter(level, LevelObj.Layout), WithOurWriter(read, LevelObj.Layout));
+    }
+
     /// <summary>
     /// Records out of order (array entries before the array, the root in the middle), references forward and
     /// backward, names with a namespace in another library, members in another order plus one we do not know,
@@ -140,6 +170,70 @@ public class GraphReaderTests
         Assert.True(data.lvlObj[2]!.completed && !data.lvlObj[2]!.available);
     }
 
+    /// <summary>
+    /// One object in all 16,384 slots, whose part list holds one part in all 16,384 slots: 164 kB with every
+    /// record stored once, but 268 million parts for whoever walks it.
+    /// </summary>
+    [Fact]
+    public void RefusesALevelThatSharedRecordsBlowUpBeforeDoingTheWork()
+    {
+        var bytes = WithOurWriter(Fixtures.LevelOfSharedRecords(objects: 1 << 14, parts: 1 << 14), LevelObj.Layout);
+        Assert.InRange(bytes.Length, 100_000, 200_000);
+
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var error = Assert.Throws<NrbfFormatException>(() => LevelFormat.Read(new MemoryStream(bytes)));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+        Assert.Contains($"more than {GraphReader.MaxEntriesInAll} entries in all", error.Message);
+        Assert.InRange(allocated, 0, 16 << 20);
+    }
+
+    /// <summary>objects × (1 + 99 part slots) is the whole allowance at 100 objects, one object too many at 101.</summary>
+    [Theory]
+    [InlineData("one object in every slot", 100, true)]
+    [InlineData("one object in every slot", 101, false)]
+    [InlineData("one part list in every object", 100, true)]
+    [InlineData("one part list in every object", 101, false)]
+    public void EverySlotPaysForTheSharedRecordItRefersTo(string sharing, int objects, bool accepted)
+    {
+        var level = Fixtures.LevelOfSharedRecords(objects, parts: 99);
+        if (sharing == "one part list in every object")
+        {
+            var shared = level.objs[0]!.containerObjs;
+            level.objs = Enumerable.Range(0, objects).Select(_ => new ObjData { id = "100", containerObjs = shared }).ToArray();
+        }
+        Assert.Equal(GraphReader.MaxEntriesInAll, 100 * (1 + 99));
+        var stream = new MemoryStream(WithOurWriter(level, LevelObj.Layout));
+
+        if (!accepted)
+        {
+            Assert.Contains("in all", Assert.Throws<NrbfFormatException>(() => LevelFormat.Read(stream)).Message);
+            return;
+        }
+        var read = LevelFormat.Read(stream);
+        Assert.Equal(objects, read.objs.Length);
+        Assert.Same(read.objs[0]!.containerObjs, read.objs[^1]!.containerObjs);
+        Assert.Equal(WithOurWriter(level, LevelObj.Layout), WithOurWriter(read, LevelObj.Layout));
+    }
+
+    /// <summary>BinaryFormatter writes a text once and refers to it after; a level of many objects sharing a few ids reads whole.</summary>
+    [Fact]
+    public void ReadsABigLevelWhoseIdsBinaryFormatterShared()
+    {
+        string[] ids = ["100", "210", "520"];
+        var level = Fixtures.Level();
+        level.objs = Enumerable.Range(0, 1500).Select(i => new ObjData
+        {
+            id = ids[i % ids.Length],
+            pos = new SerializableVector3(i, -i, 0),
+            containerObjs = Enumerable.Range(0, 4).Select(j => new ContainerObjData { pos = new SerializableVector3(i, j, 0) }).ToArray<ContainerObjData?>(),
+        }).ToArray<ObjData?>();
+
+        var read = LevelFormat.Read(new MemoryStream(WithBinaryFormatter(Mirror(level))));
+
+        Assert.Equal(WithOurWriter(level, LevelObj.Layout), WithOurWriter(read, LevelObj.Layout));
+    }
+
     public static TheoryData<string, string> Rejected() => new()
     {
         { "not a stream at all", "random bytes" },
@@ -151,6 +245,8 @@ public class GraphReaderTests
         { "a slot array longer than any save", "65536" },
         { "slots that hold levels", "LevelObj" },
         { "a level of many long empty part lists", "in all" },
+        { "an object list that holds itself", "record 4 is read as ObjData[] and as ObjData" },
+        { "a text far longer than any id", "ObjData.id is a text of 257 characters, more than the 256 allowed" },
     };
 
     [Theory]
@@ -186,6 +282,26 @@ public class GraphReaderTests
                 break;
             case "a level of many long empty part lists":
                 GraphReader.Read<LevelObj>(ManyLongEmptyPartLists(), LevelObj.Layout);
+                break;
+            case "an object list that holds itself":
+                GraphReader.Read<LevelObj>(CraftedStream.Of(records =>
+                {
+                    records.Header(1);
+                    records.Library(2, GraphWriter.LibraryName);
+                    records.ClassWithMembersAndTypes(1, "LevelObj", LevelObj.Layout.Members, 2);
+                    records.Null();
+                    CraftedStream.Vector(records, -3, 0, 0, 0);
+                    records.Single(30);
+                    records.Reference(4);
+                    records.ClassArray(4, 1, "ObjData", 2);
+                    records.Reference(4);
+                    records.MessageEnd();
+                }), LevelObj.Layout);
+                break;
+            case "a text far longer than any id":
+                var level = Fixtures.Level();
+                level.objs[1]!.id = new string('7', GraphReader.MaxTextLength + 1);
+                LevelFormat.Read(new MemoryStream(WithOurWriter(level, LevelObj.Layout)));
                 break;
             default:
                 GraphReader.Read<StorageDataObj>(Save(stream), StorageDataObj.Layout);

@@ -9,7 +9,7 @@ using static ReferenceSerializer;
 
 public class GraphWriterTests
 {
-    public static TheoryData<string> Graphs() => new() { "fresh save", "save with progress", "level", "level with a long empty run" };
+    public static TheoryData<string> Graphs() => new() { "fresh save", "save with progress", "level", "level with a long empty run", "level with null texts" };
 
     [Theory]
     [MemberData(nameof(Graphs))]
@@ -20,6 +20,7 @@ public class GraphWriterTests
             "fresh save" => Both(StorageDataObj.CreatePresets()),
             "save with progress" => Both(Fixtures.SaveWithProgress()),
             "level" => Both(Fixtures.Level()),
+            "level with null texts" => Both(Fixtures.LevelWithNullTexts()),
             _ => Both(LevelWithLongEmptyRun()),
         };
         Assert.Equal(Convert.ToHexString(reference), Convert.ToHexString(ours));
@@ -58,6 +59,25 @@ public class GraphWriterTests
 
         Assert.Same(read.lvlObj[0], read.lvlObj[200]);
         Assert.NotSame(read.lvlObj[0], read.lvlObj[1]);
+    }
+
+    /// <summary>
+    /// BinaryFormatter numbers a shared record's later references differently, so the bytes are not compared;
+    /// instead BinaryFormatter reads our stream back and finds one list where we wrote one.
+    /// </summary>
+    [Fact]
+    public void APartListReferredToTwiceIsWrittenOnceAndReadBackShared()
+    {
+        var bytes = WithOurWriter(Fixtures.LevelSharingAPartList(), LevelObj.Layout);
+
+        var mirror = (global::LevelObj)ReadWithBinaryFormatter(bytes);
+
+        Assert.Same(mirror.objs![0]!.containerObjs, mirror.objs[3]!.containerObjs);
+        Assert.NotSame(mirror.objs[0]!.containerObjs, mirror.objs[1]!.containerObjs);
+        Assert.Equal(3.5f, mirror.objs[3]!.containerObjs![2]!.pos.x);
+        var root = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(bytes));
+        var objs = ((SZArrayRecord<SerializationRecord>)root.GetArrayRecord("objs")!).GetArray();
+        Assert.Equal(((ClassRecord)objs[0]!).GetArrayRecord("containerObjs")!.Id, ((ClassRecord)objs[3]!).GetArrayRecord("containerObjs")!.Id);
     }
 
     private static LevelObj LevelWithLongEmptyRun()

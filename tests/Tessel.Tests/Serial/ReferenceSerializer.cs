@@ -1,4 +1,5 @@
 #pragma warning disable SYSLIB0011 // BinaryFormatter is the reference here, never used by the game.
+using System.Runtime.Serialization;
 using System.Runtime.Serialization.Formatters.Binary;
 
 namespace Tessel.Tests.Serial;
@@ -16,6 +17,10 @@ internal static class ReferenceSerializer
         new BinaryFormatter().Serialize(stream, mirrorGraph);
         return stream.ToArray();
     }
+
+    /// <summary>Reads a stream of the game's records with BinaryFormatter, into the mirrors.</summary>
+    public static object ReadWithBinaryFormatter(byte[] bytes) =>
+        new BinaryFormatter { Binder = new MirrorBinder() }.Deserialize(new MemoryStream(bytes));
 
     public static byte[] WithOurWriter(object graph, RecordClass rootClass)
     {
@@ -43,25 +48,44 @@ internal static class ReferenceSerializer
         }).ToArray(),
     };
 
-    public static global::LevelObj Mirror(LevelObj level) => new()
+    /// <summary>The level's mirror with the same shape: a record or part list shared in the level is shared in the mirror.</summary>
+    public static global::LevelObj Mirror(LevelObj level)
     {
-        id = level.id,
-        camHolderPos = Mirror(level.camHolderPos),
-        camZoom = level.camZoom,
-        objs = level.objs.Select(obj => obj == null ? null : new global::ObjData
+        var mirrored = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        T Once<T>(object original, Func<T> mirror) where T : class
+        {
+            if (!mirrored.TryGetValue(original, out var copy)) mirrored.Add(original, copy = mirror());
+            return (T)copy;
+        }
+        global::ContainerObjData? Part(ContainerObjData? part) => part == null ? null : Once(part, () => new global::ContainerObjData
+        {
+            pos = Mirror(part.pos),
+            rot = Mirror(part.rot),
+        });
+        global::ObjData? Obj(ObjData? obj) => obj == null ? null : Once(obj, () => new global::ObjData
         {
             id = obj.id,
             active = obj.active,
             scale = Mirror(obj.scale),
             pos = Mirror(obj.pos),
             rot = Mirror(obj.rot),
-            containerObjs = obj.containerObjs.Select(part => part == null ? null : new global::ContainerObjData
-            {
-                pos = Mirror(part.pos),
-                rot = Mirror(part.rot),
-            }).ToArray(),
-        }).ToArray(),
-    };
+            containerObjs = Once(obj.containerObjs, () => obj.containerObjs.Select(Part).ToArray()),
+        });
+        return new global::LevelObj
+        {
+            id = level.id,
+            camHolderPos = Mirror(level.camHolderPos),
+            camZoom = level.camZoom,
+            objs = level.objs.Select(Obj).ToArray(),
+        };
+    }
+
+    /// <summary>Our library's class names are the mirrors' names.</summary>
+    private sealed class MirrorBinder : SerializationBinder
+    {
+        public override Type? BindToType(string assemblyName, string typeName) =>
+            assemblyName == GraphWriter.LibraryName ? typeof(global::LevelObj).Assembly.GetType(typeName, throwOnError: true) : null;
+    }
 
     private static global::SerializableVector3 Mirror(SerializableVector3 v) => new() { x = v.x, y = v.y, z = v.z };
 

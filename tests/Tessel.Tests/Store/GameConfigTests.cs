@@ -19,6 +19,66 @@ public class GameConfigTests
     }
 
     [Fact]
+    public void EachDefaultIsWhatTheFileSaysItIs()
+    {
+        Assert.Equal("", GameConfig.Defaults.ReportUrl);
+        Assert.Equal("https://tessel.game/help", GameConfig.Defaults.HelpUrl);
+        Assert.False(GameConfig.Defaults.DevMode);
+        Assert.False(GameConfig.Defaults.MouseSpin);
+
+        // The commented "# key = value" lines, taken in, give the same values.
+        var lines = GameConfig.DefaultFileText().Split('\n').Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, "^# [a-z_]+ = ")).Select(l => l[2..]).ToArray();
+        Assert.Equal(4, lines.Length);
+        var values = new Dictionary<string, string>();
+        GameConfig.ReadLines(lines, values);
+        Assert.Equal(GameConfig.Defaults, GameConfig.FromValues(values));
+    }
+
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("TRUE", true)]
+    [InlineData("True", true)]
+    [InlineData("yes", true)]
+    [InlineData("Yes", true)]
+    [InlineData("on", true)]
+    [InlineData("ON", true)]
+    [InlineData("1", true)]
+    [InlineData("false", false)]
+    [InlineData("FALSE", false)]
+    [InlineData("False", false)]
+    [InlineData("no", false)]
+    [InlineData("NO", false)]
+    [InlineData("off", false)]
+    [InlineData("Off", false)]
+    [InlineData("0", false)]
+    public void EverySpellingOfTrueAndFalseIsTaken(string spelling, bool value)
+    {
+        var f = new StoreFixture();
+        // Each flag is first set the other way in the file, so only the spelling can give the value.
+        File.WriteAllLines(Path.Combine(f.Folder, GameConfig.FileName),
+            [$"dev_mode = {!value}", $"mouse_spin = {!value}", $"dev_mode = {spelling}", $"mouse_spin =   {spelling}  "]);
+
+        var config = GameConfig.Load();
+
+        Assert.Equal((value, value), (config.DevMode, config.MouseSpin));
+        Assert.DoesNotContain(Log.Captured(), l => l.Contains("is not true or false"));
+    }
+
+    [Theory]
+    [InlineData("2")]
+    [InlineData("y")]
+    [InlineData("truee")]
+    [InlineData("")]
+    public void OtherSpellingsKeepTheDefault(string spelling)
+    {
+        var f = new StoreFixture();
+        File.WriteAllLines(Path.Combine(f.Folder, GameConfig.FileName), [$"mouse_spin = {spelling}"]);
+
+        Assert.False(GameConfig.Load().MouseSpin);
+        Assert.Contains(Log.Captured(), l => l.Contains("mouse_spin") && l.Contains("is not true or false; using false"));
+    }
+
+    [Fact]
     public void FileValuesApplyAndMalformedLinesKeepTheirDefaults()
     {
         var f = new StoreFixture();

@@ -61,6 +61,28 @@ public class StorageTests
     }
 
     [Theory]
+    [InlineData(2, 3, 7, 4, 2, 3, 7, 4)]
+    [InlineData(0, -1, -5, 0, 1, 0, 0, 1)]
+    [InlineData(4, 11, 11, 11, 3, 10, 10, 10)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue, 3, 10, 10, 10)]
+    [InlineData(int.MinValue, int.MinValue, int.MinValue, int.MinValue, 1, 0, 0, 1)]
+    public void StoredSettingsAreBroughtIntoTheirRanges(int visual, int sound, int music, int spinner, int visualV, int soundV, int musicV, int spinnerV)
+    {
+        var f = new StoreFixture();
+        var data = StorageDataObj.CreatePresets();
+        (data.visual, data.sound, data.music, data.spinner) = (visual, sound, music, spinner);
+        WriteSave(f.SavePath, data);
+
+        f.StartWithStore();
+
+        var loaded = Storage.sD!.data;
+        Assert.Equal((visualV, soundV, musicV, spinnerV), (loaded.visual, loaded.sound, loaded.music, loaded.spinner));
+        Assert.Equal(soundV / 10f, Storage.sD.vol);
+        var saved = ReadBack(f.SavePath);
+        Assert.Equal((visualV, soundV, musicV, spinnerV), (saved.visual, saved.sound, saved.music, saved.spinner));
+    }
+
+    [Theory]
     [InlineData("garbage")]
     [InlineData("truncated")]
     [InlineData("empty")]

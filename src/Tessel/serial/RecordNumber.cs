@@ -1,0 +1,18 @@
+using System.Formats.Nrbf;
+using System.Runtime.CompilerServices;
+
+namespace Tessel.Serial;
+
+/// <summary>The object id of a record as written in the stream, for messages that say which record is at fault.</summary>
+internal static class RecordNumber
+{
+    /// <summary>
+    /// The decoder shows no id's number, only whether two are equal; the id is that one int32, so it
+    /// is read straight from the value.
+    /// </summary>
+    public static int Of(SerializationRecordId id)
+    {
+        if (Unsafe.SizeOf<SerializationRecordId>() != sizeof(int)) throw new NotSupportedException("this decoder keeps record ids in another form");
+        return Unsafe.As<SerializationRecordId, int>(ref id);
+    }
+}
