@@ -55,13 +55,13 @@ public sealed class SettingsControls : Behaviour
         GooBlobs.ShowChild(0, open);
     }
 
-    public void BtnVisual(int v) => StepSetting(ref Storage.sD!.data.visual, v, 1, 3, store => store.ApplyDisplaySettings());
+    public void BtnVisual(int v) => StepSetting(ref Storage.sD!.data.visual, v, StorageDataObj.MinVisual, StorageDataObj.MaxVisual, store => store.ApplyDisplaySettings());
 
-    public void BtnSound(int v) => StepSetting(ref Storage.sD!.data.sound, v, 0, 10, store => store.ApplyEffectVolume());
+    public void BtnSound(int v) => StepSetting(ref Storage.sD!.data.sound, v, 0, StorageDataObj.MaxVolume, store => store.ApplyEffectVolume());
 
-    public void BtnMusic(int v) => StepSetting(ref Storage.sD!.data.music, v, 0, 10, ApplyMusic);
+    public void BtnMusic(int v) => StepSetting(ref Storage.sD!.data.music, v, 0, StorageDataObj.MaxVolume, ApplyMusic);
 
-    public void BtnSpinner(int v) => StepSetting(ref Storage.sD!.data.spinner, v, 1, 10);
+    public void BtnSpinner(int v) => StepSetting(ref Storage.sD!.data.spinner, v, StorageDataObj.MinSpinner, StorageDataObj.MaxSpinner);
 
     public void BtnHelp()
     {
