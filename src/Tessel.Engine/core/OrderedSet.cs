@@ -11,10 +11,6 @@ internal sealed class OrderedSet<T> where T : class
     private readonly List<T?> items = new();
     private readonly Dictionary<T, int> slots = new(ReferenceEqualityComparer.Instance);
 
-    public int Count => slots.Count;
-
-    public bool Contains(T item) => slots.ContainsKey(item);
-
     /// <summary>Adds the item at the end; false when it is already in.</summary>
     public bool Add(T item)
     {

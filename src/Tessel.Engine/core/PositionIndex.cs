@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Tessel.Engine;
 
 /// <summary>
-/// Objects looked up by where they stood when added, a position matching as <see cref="GameMath.Same"/>
-/// matches: a lookup reads a few cells instead of every object of the scene.
+/// Objects found by the position they had when added, matched as <see cref="GameMath.Same"/> matches
+/// positions: a lookup reads a few cells instead of every object of the scene.
 /// </summary>
 public sealed class PositionIndex
 {
