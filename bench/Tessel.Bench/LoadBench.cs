@@ -15,7 +15,7 @@ namespace Tessel.Bench;
 /// Opening the game scene on a level of 100, 1,000 and 5,000 catalogue objects, read from the data
 /// directory, up to the end of its first frame (the level is built in that frame's starts). The
 /// level is a grid of rock and mirror blocks, crates, balls, ice with a ball frozen in it, and one
-/// laser in fifty.
+/// laser in fifty. Each iteration is one load on a fresh engine; a short job (--job short) is enough.
 /// </summary>
 [InvocationCount(1)]
 public class LoadBench
@@ -24,10 +24,10 @@ public class LoadBench
     private const int Columns = 100;
     private const float Spacing = 2.5f;
 
-    /// <summary>A repeating pattern of catalogue ids; an ice crate (203) is followed by the ball frozen in it.</summary>
-    private static readonly int[] Pattern = [0, 40, 200, 201, 4, 202, IceId, 204, 44, 205];
-
     private const int IceId = 203;
+
+    /// <summary>A repeating pattern of catalogue ids; the ice crate is followed by the ball frozen in it.</summary>
+    private static readonly int[] Pattern = [0, 40, 200, 201, 4, 202, IceId, 204, 44, 205];
 
     private const int LaserEvery = 50;
     private const int LaserId = 500;
