@@ -9,7 +9,7 @@ namespace Tessel.Engine;
 public sealed class Scene
 {
     internal readonly GameLoop loop;
-    private readonly List<GameObject> roots = new();
+    private readonly OrderedSet<GameObject> roots = new();
     private PhysicsWorld? physics;
 
     internal readonly HookList updates = new(HookKind.Update);
@@ -26,7 +26,8 @@ public sealed class Scene
 
     public string Name { get; }
 
-    public IReadOnlyList<GameObject> Roots => roots;
+    /// <summary>The root objects in creation order, as a list of their own.</summary>
+    public IReadOnlyList<GameObject> Roots => roots.ToList();
 
     /// <summary>The scene's physics world, made when the first body or collider needs it.</summary>
     public PhysicsWorld Physics => physics ??= new PhysicsWorld(this);
@@ -36,9 +37,8 @@ public sealed class Scene
     /// <summary>Every active object, depth first over the roots in creation order.</summary>
     public IEnumerable<GameObject> ActiveObjects()
     {
-        for (var i = 0; i < roots.Count; i++)
+        foreach (var root in roots)
         {
-            var root = roots[i];
             if (!root.ActiveSelf || root.IsDestroyed) continue;
             foreach (var go in ActiveBelow(root)) yield return go;
         }
@@ -56,10 +56,7 @@ public sealed class Scene
         }
     }
 
-    internal void AddRoot(GameObject go)
-    {
-        if (!roots.Contains(go)) roots.Add(go);
-    }
+    internal void AddRoot(GameObject go) => roots.Add(go);
 
     internal void RemoveRoot(GameObject go) => roots.Remove(go);
 
@@ -93,7 +90,7 @@ public sealed class Scene
     /// <summary>Removes everything: objects, coroutines and the physics world.</summary>
     internal void Unload()
     {
-        foreach (var root in roots.ToArray()) root.RemoveNow();
+        foreach (var root in roots.ToList()) root.RemoveNow();
         roots.Clear();
         foreach (var c in coroutines) c.Stop();
         coroutines.Clear();

@@ -18,13 +18,15 @@ public sealed class Template
 
     public string Name { get; }
 
-    public GameObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
+    /// <param name="active">False makes the copy inactive before it is brought to life, so none of it is created until it is first activated.</param>
+    public GameObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null, bool active = true)
     {
         var builds = GameLoop.Current.Builds;
         builds.Begin();
         try
         {
             var go = build();
+            if (!active) go.SetActive(false);
             if (parent != null) go.Transform.SetParent(parent, false);
             go.Transform.SetPositionAndRotation(position, rotation);
             return go;

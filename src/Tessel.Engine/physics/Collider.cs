@@ -58,7 +58,7 @@ public abstract class Collider : Component
         if (live) GameObject.Scene.Physics.Rebuild(this);
     }
 
-    internal override void EngineEnable() => GameObject.Scene.Physics.Attach(this);
+    internal override void EngineEnable() => GameObject.Scene.Physics.Enter(this);
     internal override void EngineDisable() => GameObject.Scene.Physics.Detach(this);
 
     internal override void EngineParentChanged()

@@ -14,8 +14,8 @@ public sealed class PhysicsWorld : IDisposable
 {
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
-    private readonly List<BodyHost> hosts = new();
-    private readonly List<Joint> joints = new();
+    private readonly OrderedSet<BodyHost> hosts = new();
+    private readonly OrderedSet<Joint> joints = new();
     private readonly ContactReports reports;
     private readonly Queries queries;
     private readonly QueryReportFixtureDelegate wakeDynamic;
@@ -82,6 +82,19 @@ public sealed class PhysicsWorld : IDisposable
             if (c.IsLive && !c.GameObject.IsDestroyed) Attach(c);
     }
 
+    /// <summary>
+    /// A collider coming to life takes its place on a body. When its object is being brought to
+    /// life and its own rigid body, later among the object's components, has not been reached yet
+    /// (an enabled body on an active object is otherwise live), that body takes it on when it comes:
+    /// a fixed body made for it now would be thrown away at once, and the engine searches its whole
+    /// list of bodies to remove one.
+    /// </summary>
+    internal void Enter(Collider c)
+    {
+        if (FindRigidbody(c) == null && c.GetComponent<Rigidbody>() is { IsLive: false, Enabled: true }) return;
+        Attach(c);
+    }
+
     internal void Attach(Collider c)
     {
         var rb = FindRigidbody(c);
@@ -139,7 +152,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void AddJoint(Joint j)
     {
-        if (!joints.Contains(j)) joints.Add(j);
+        joints.Add(j);
         j.MarkDirty();
     }
 

@@ -19,8 +19,9 @@ public sealed partial class Laser
         laserBeamObj = new List<GameObject>(beamMax);
         for (var i = 0; i < beamMax; i++)
         {
-            var segment = laserBeamPrefab!.Instantiate(Vector3.Zero, Quaternion.Identity);
-            segment.SetActive(false);
+            // Made inactive: a segment comes to life when a trace first shows it, and a level of many
+            // lasers does not fill the drawing lists only to empty them again.
+            var segment = laserBeamPrefab!.Instantiate(Vector3.Zero, Quaternion.Identity, active: false);
             segment.Transform.SetParent(Transform, worldPositionStays: true);
             laserBeamObj.Add(segment);
         }

@@ -87,9 +87,13 @@ public sealed partial class GameManager
 
         // The chains' rays must meet the objects as placed and scaled, before any physics step.
         Physics.SyncTransforms();
-        foreach (var go in GameObject.FindAllActive())
+        var placed = GameObject.FindAllActive();
+        var movables = new PositionIndex();
+        foreach (var go in placed)
+            if (go.Layer == Layers.Movable) movables.Add(go);
+        foreach (var go in placed)
         {
-            if (go.CompareTag("Ice")) JoinIce(go);
+            if (go.CompareTag("Ice")) JoinIce(go, movables);
             if (store.mode == Storage.PlayMode && go.GetComponent<Block>() is { isHanging: true } hanging) hanging.SetupChain();
         }
         Time.TimeScale = 1f;
@@ -154,17 +158,13 @@ public sealed partial class GameManager
     }
 
     /// <summary>Joins an ice object to the body frozen in it: the last layer-11 object at exactly its position.</summary>
-    private static void JoinIce(GameObject ice)
+    private static void JoinIce(GameObject ice, PositionIndex movables)
     {
         var joint = ice.GetComponent<FixedJoint>();
         if (joint == null) return;
         Rigidbody? frozen = null;
-        var at = ice.Transform.Position;
-        foreach (var other in GameObject.FindAllActive())
-        {
-            if (other == ice || other.Layer != Layers.Movable || !GameMath.Same(other.Transform.Position, at)) continue;
-            frozen = other.GetComponent<Rigidbody>() ?? frozen;
-        }
+        foreach (var other in movables.At(ice.Transform.Position))
+            if (other != ice) frozen = other.GetComponent<Rigidbody>() ?? frozen;
         if (frozen != null) joint.ConnectedBody = frozen;
         else GameObject.DestroyImmediate(joint);
     }

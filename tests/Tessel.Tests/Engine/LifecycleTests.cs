@@ -135,6 +135,33 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void SceneOrderHoldsThroughManyRemovalsAndRegroupings()
+    {
+        var made = new List<GameObject>();
+        Recorder? removedInBuild = null;
+        var h = new EngineHarness(_ =>
+        {
+            for (var i = 0; i < 12; i++) made.Add(new GameObject("r" + i));
+            // Removed while the build is still going: it is never created.
+            removedInBuild = made[5].AddComponent<Recorder>();
+            GameObject.DestroyImmediate(made[5]);
+        });
+        Assert.Empty(removedInBuild!.Calls);
+        // Enough removals from the front and middle for the scene to close up its list.
+        foreach (var i in new[] { 0, 1, 2, 3, 4, 6, 7 }) GameObject.DestroyImmediate(made[i]);
+        made[8].Transform.SetParent(made[10].Transform);
+        GameObject.DestroyImmediate(made[9]);
+        new GameObject("late");
+        made[8].Transform.SetParent(null);
+
+        Assert.Equal(["r10", "r11", "late", "r8"], h.Loop.Scenes.Active.Roots.Select(g => g.Name));
+        Assert.Equal(["r10", "r11", "late", "r8"], GameObject.FindAllActive().Select(g => g.Name));
+        h.Loop.Scenes.Register("Next", _ => { });
+        h.Loop.Scenes.LoadNow("Next");
+        Assert.All(made, go => Assert.True(go.IsDestroyed));
+    }
+
+    [Fact]
     public void KeptObjectsSurviveASceneLoadAndOthersGo()
     {
         Recorder? kept = null;
