@@ -38,7 +38,7 @@ public static class GameSceneInterface
         if (developer) SettingsPanel.AddDeveloperRow(panel, manager);
         manager.helpPopupObj = HelpPopup(manager);
         manager.finishObj = FinishDisplay();
-        manager.faderScr = FaderOverlay();
+        manager.faderScr = FaderOverlay(GameManager.SceneName);
         manager.clickSfx = controls.clickSfx = Sounds.Source(manager.GameObject, Sounds.Click);
     }
 
@@ -68,13 +68,5 @@ public static class GameSceneInterface
         Label(display, "LEVEL COMPLETE", UiRect.Anchored(new Vector2(0.5f, 0.5f), new Vector2(540f, 70f), new Vector2(0f, 10f)), 52f, new Color(1f, 0.86f, 0.35f));
         display.SetActive(false);
         return display;
-    }
-
-    private static Fader FaderOverlay()
-    {
-        var overlay = Image("Fader", UiRect.FullScreen, Color.Black, UiImage.TopSortOrder);
-        var fader = overlay.AddComponent<Fader>();
-        fader.nextScene = GameManager.SceneName;
-        return fader;
     }
 }
