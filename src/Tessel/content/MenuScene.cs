@@ -21,6 +21,9 @@ public static class MenuScene
     public static readonly Vector2 FrameCentre = new(0f, 1.6f);
     public static readonly Vector2 FrameSize = new(15.6f, 8.8f);
 
+    /// <summary>Just above the first pack's title.</summary>
+    public const float ListTop = 5.5f;
+
     private static readonly Color Title = new(0.93f, 0.95f, 1f);
     private static readonly Color StarText = new(1f, 0.82f, 0.35f);
 
@@ -39,7 +42,11 @@ public static class MenuScene
         MountainRing.Build(new Vector3(0f, 0f, 4f), 46f, -12f, 15f);
         BuildDecorations();
 
-        var list = new GameObject("LevelList");
+        // The list's box reaches down from its origin, so the origin sits above the first pack's
+        // title: a drag anywhere on the list, not only below its first rows, scrolls it.
+        var holder = new GameObject("LevelListHolder");
+        holder.Transform.Position = new Vector3(0f, ListTop, 0f);
+        var list = new GameObject("LevelList", holder.Transform);
         list.AddComponent<SliderV>();
         menu.sliderObj = list;
         menu.textLvlPackPrefab = Label("PackTitle", 30f, Title);
