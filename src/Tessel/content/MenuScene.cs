@@ -58,6 +58,13 @@ public static class MenuScene
         MenuSceneInterface.Build(menu, settings);
     }
 
+    /// <summary>The menu camera's view of a window of this size.</summary>
+    public static CameraProjection ViewFor(int width, int height)
+    {
+        var distance = ViewFraming.DistanceFor(FrameSize, FieldOfView, width / (float)height);
+        return new CameraProjection(new Vector3(FrameCentre, -distance), Quaternion.Identity, false, FieldOfView, 5f, 0.3f, 1000f, width, height);
+    }
+
     private static void BuildCamera()
     {
         var cameraObject = new GameObject("Camera") { Tag = Camera.MainCameraTag };

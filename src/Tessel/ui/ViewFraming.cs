@@ -16,13 +16,13 @@ public sealed class ViewFraming : Behaviour
     protected override void LateUpdate()
     {
         if (GetComponent<Camera>() is not { } camera || Screen.Height <= 0) return;
-        Transform.Position = new Vector3(centre, -DistanceFor(camera.FieldOfView, Screen.Width / (float)Screen.Height));
+        Transform.Position = new Vector3(centre, -DistanceFor(size, camera.FieldOfView, Screen.Width / (float)Screen.Height));
     }
 
     protected override void Start() => LateUpdate();
 
-    /// <summary>How far in front of the plane a camera of this field of view and aspect sees the whole rectangle.</summary>
-    public float DistanceFor(float fieldOfView, float aspect)
+    /// <summary>How far in front of the plane a camera of this field of view and aspect sees the whole of a rectangle of <paramref name="size"/>.</summary>
+    public static float DistanceFor(Vector2 size, float fieldOfView, float aspect)
     {
         var halfHeight = MathF.Max(size.Y / 2f, size.X / 2f / aspect);
         return halfHeight / MathF.Tan(fieldOfView * GameMath.Deg2Rad / 2f);
