@@ -11,7 +11,7 @@ public sealed class LaunchOptions
           --headless         run without a window, as fast as the CPU allows
           --frames N         end the run after N rendered frames
           --screenshot FILE  write the last rendered frame as a PNG before quitting
-          --level N          open the game scene on level N
+          --level N          open the game scene on level N (without it the game opens on the menu)
           --replay FILE      play a recorded solution through the player's input; the run ends
                              when the finished level has been recorded, and prints one line
                              "level N complete: yes|no star: yes|no frames: F"

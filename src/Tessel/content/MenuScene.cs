@@ -59,11 +59,8 @@ public static class MenuScene
     }
 
     /// <summary>The menu camera's view of a window of this size.</summary>
-    public static CameraProjection ViewFor(int width, int height)
-    {
-        var distance = ViewFraming.DistanceFor(FrameSize, FieldOfView, width / (float)height);
-        return new CameraProjection(new Vector3(FrameCentre, -distance), Quaternion.Identity, false, FieldOfView, 5f, 0.3f, 1000f, width, height);
-    }
+    public static CameraProjection ViewFor(int width, int height) =>
+        new(ViewFraming.PositionFor(FrameCentre, FrameSize, FieldOfView, width / (float)height), Quaternion.Identity, false, FieldOfView, 5f, 0.3f, 1000f, width, height);
 
     private static void BuildCamera()
     {
