@@ -37,8 +37,7 @@ public sealed class SliderV : Behaviour
 
     protected override void Start()
     {
-        dZ = Screen.Width * 0.02f;
-        scaler = 20f / Screen.Height;
+        MeasureScreen();
         sPos = rPos = Transform.LocalPosition;
         yMin = rPos.Y;
         SetLimits(10f);
@@ -58,6 +57,8 @@ public sealed class SliderV : Behaviour
 
     public void OnStart()
     {
+        // A desktop window may have been resized since the list started.
+        MeasureScreen();
         mPos = Pointer.Position;
         sPos = Transform.LocalPosition;
         touchActive = true;
@@ -74,6 +75,13 @@ public sealed class SliderV : Behaviour
     {
         speed = Vector2.Zero;
         rPos = rPos with { Y = Math.Clamp(y, yMin, Math.Max(yMin, yMax)) };
+    }
+
+    /// <summary>A drag over the screen's height moves the list 20 units; a press becomes a scroll past a fiftieth of its width.</summary>
+    private void MeasureScreen()
+    {
+        dZ = Screen.Width * 0.02f;
+        scaler = 20f / Screen.Height;
     }
 
     protected override void OnMouseDown() => OnStart();

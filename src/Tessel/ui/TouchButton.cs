@@ -25,10 +25,9 @@ public abstract class TouchButton : Behaviour
     public bool mouseDown;
     public bool pressCancel;
 
-    /// <summary>The press is given up past a twentieth of the width divided by the store's screen divisor (27 px on a 1080 px wide screen).</summary>
     protected override void Start()
     {
-        dZ = (Screen.Width / Storage.sD!.screenDiv) * 0.05f;
+        dZ = Threshold();
         if (imageObj != null && Picture.ColourOf(imageObj) is { } colour)
         {
             imageUp = colour;
@@ -38,6 +37,8 @@ public abstract class TouchButton : Behaviour
 
     protected override void OnMouseDown()
     {
+        // A desktop window may have been resized since the button started.
+        dZ = Threshold();
         if (imageObj != null) Picture.SetColour(imageObj, imageDown);
         sliderObj?.SendMessage("OnStart");
         sPos = PointerPosition;
@@ -60,6 +61,9 @@ public abstract class TouchButton : Behaviour
         mouseDown = false;
         if (!pressCancel && targetObj != null) Send(targetObj);
     }
+
+    /// <summary>The press is given up past a twentieth of the width divided by the store's screen divisor (27 px on a 1080 px wide screen).</summary>
+    private static float Threshold() => (Screen.Width / Storage.sD!.screenDiv) * 0.05f;
 
     /// <summary>Sends <see cref="function"/> to the target, with the variant's argument.</summary>
     protected abstract void Send(GameObject target);
