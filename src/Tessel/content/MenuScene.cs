@@ -50,7 +50,7 @@ public static class MenuScene
         list.AddComponent<SliderV>();
         menu.sliderObj = list;
         menu.textLvlPackPrefab = Label("PackTitle", 30f, Title);
-        menu.textStarsPrefab = Label("StarCounter", 26f, StarText);
+        menu.textStarsPrefab = StarCounter();
         menu.toggleOnPrefab = Marker("ToggleOn", new Color(0.1f, 0.75f, 0.5f));
         menu.toggleOffPrefab = Marker("ToggleOff", new Color(0.4f, 0.42f, 0.48f));
         menu.btnLvlPrefab = LevelTile.Template;
@@ -97,12 +97,22 @@ public static class MenuScene
         chime.AddComponent<PlayAudio>().sfx = source;
     }
 
-    private static Template Label(string name, float size, Color colour) => new(name, () =>
+    private static Template Label(string name, float size, Color colour) => new(name, () => LabelObject(name, size, colour));
+
+    private static GameObject LabelObject(string name, float size, Color colour)
     {
         var go = new GameObject(name);
         var text = go.AddComponent<WorldText>();
         text.FontSize = size;
         text.Color = colour;
+        return go;
+    }
+
+    /// <summary>A pack's star count, with a small gold star before it so the count says what it counts.</summary>
+    private static Template StarCounter() => new("StarCounter", () =>
+    {
+        var go = LabelObject("StarCounter", 26f, StarText);
+        MeshParts.Add(go, "Star", new Vector3(-0.52f, 0f, 0f), MeshBuilder.Extrude(Meshes.Star(0.17f, 0.075f).Outline, 0.04f), StarText);
         return go;
     });
 
