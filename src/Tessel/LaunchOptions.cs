@@ -11,7 +11,8 @@ public sealed class LaunchOptions
           --headless         run without a window, as fast as the CPU allows
           --frames N         end the run after N rendered frames
           --screenshot FILE  write the last rendered frame as a PNG before quitting (needs a window)
-          --level N          open the game scene on level N (1 to {GameManager.LastLevel})
+          --level N          open the game scene on level N (1 to {GameManager.LastLevel}); without it the game
+                             opens on the menu
           --replay FILE      play a recorded solution through the player's input; the run ends
                              when the finished level has been recorded, or {ReplayRun.SettleSeconds} s after the last
                              step, and prints one line "level N complete: yes|no star: yes|no

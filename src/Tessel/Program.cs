@@ -7,6 +7,7 @@ using Tessel.Engine.Platform;
 using Tessel.Level;
 using Tessel.Play;
 using Tessel.Store;
+using Tessel.Ui;
 
 namespace Tessel;
 
@@ -37,6 +38,7 @@ public static class Program
         var loop = new GameLoop(backend);
         var templates = Catalogue.Build();
         loop.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(config, templates, options.Level));
+        loop.Scenes.Register(Menu.SceneName, _ => MenuScene.Build(config));
         loop.Scenes.Register(PlaygroundScene.Name, scene =>
         {
             StoreObject.Create(config);
@@ -44,7 +46,8 @@ public static class Program
             PlaygroundLook.Decorate(scene);
         });
         loop.Scenes.Register(AxisCheckScene.Name, AxisCheckScene.Build);
-        var first = options.Scene ?? GameManager.SceneName;
+        // A level asked for opens at once; otherwise the game starts on the menu.
+        var first = options.Scene ?? (options.Level != null ? GameManager.SceneName : Menu.SceneName);
         if (!loop.Scenes.Exists(first))
         {
             Console.Error.WriteLine($"there is no scene {first}");

@@ -40,7 +40,7 @@ public static class GameSceneInterface
         manager.helpPopupObj = HelpPopup(manager);
         manager.finishObj = FinishDisplay();
         (manager.unplayableObj, manager.textUnplayable) = UnplayableNotice();
-        manager.faderScr = FaderOverlay();
+        manager.faderScr = FaderOverlay(GameManager.SceneName);
         manager.clickSfx = controls.clickSfx = Sounds.Source(manager.GameObject, Sounds.Click);
     }
 
@@ -64,10 +64,30 @@ public static class GameSceneInterface
         return popup;
     }
 
+    /// <summary>
+    /// A gold ring turning above the display, with a chime the first time it shows. A ring, not a
+    /// star: a star would read as the level's star collected.
+    /// </summary>
+    private static void FinishRing(GameObject display)
+    {
+        var gold = new Color(1f, 0.8f, 0.25f);
+        var ring = MeshParts.Add(display, "FinishRing", Vector3.Zero, MeshBuilder.Ring(0.22f, 0.34f, 0.08f), gold);
+        var material = ring.GetComponent<MeshRenderer>()!.Material;
+        material.EmissionEnabled = true;
+        material.EmissionColor = gold * 0.5f;
+        ring.AddComponent<HeldInView>().offset = new Vector3(0f, 1.15f, 6f);
+        var spinner = ring.AddComponent<ParticleSpinner>();
+        spinner.yAxis = true;
+        spinner.speed = 120f;
+        var chime = Sounds.Source(ring, Sounds.Chime);
+        ring.AddComponent<PlayAudio>().sfx = chime;
+    }
+
     private static GameObject FinishDisplay()
     {
         var display = Image("FinishDisplay", UiRect.Anchored(new Vector2(0.5f, 0.5f), new Vector2(560f, 150f)), PanelColor, 200);
         Label(display, "LEVEL COMPLETE", UiRect.Anchored(new Vector2(0.5f, 0.5f), new Vector2(540f, 70f), new Vector2(0f, 10f)), 52f, new Color(1f, 0.86f, 0.35f));
+        FinishRing(display);
         display.SetActive(false);
         return display;
     }
@@ -81,13 +101,5 @@ public static class GameSceneInterface
         var text = notice.GetComponentInChildren<UiText>()!;
         notice.SetActive(false);
         return (notice, text);
-    }
-
-    private static Fader FaderOverlay()
-    {
-        var overlay = Image("Fader", UiRect.FullScreen, Color.Black, UiImage.TopSortOrder);
-        var fader = overlay.AddComponent<Fader>();
-        fader.nextScene = GameManager.SceneName;
-        return fader;
     }
 }

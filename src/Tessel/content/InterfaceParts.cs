@@ -1,5 +1,6 @@
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
+using Tessel.Ui;
 
 namespace Tessel.Content;
 
@@ -52,5 +53,14 @@ internal static class InterfaceParts
         label.FontSize = size;
         label.Color = color;
         label.SortOrder = sortOrder;
+    }
+
+    /// <summary>The scene's fader: a black overlay over everything, whose fade-out leads to <paramref name="nextScene"/>.</summary>
+    public static Fader FaderOverlay(string nextScene)
+    {
+        var overlay = Image("Fader", UiRect.FullScreen, Color.Black, UiImage.TopSortOrder);
+        var fader = overlay.AddComponent<Fader>();
+        fader.nextScene = nextScene;
+        return fader;
     }
 }

@@ -61,7 +61,7 @@ public sealed class ReplayRun
 
     private static System.Numerics.Vector2 ScreenPointOf(System.Numerics.Vector3 world)
     {
-        var screen = GameManager.camRef?.WorldToScreenPoint(world) ?? System.Numerics.Vector3.Zero;
+        var screen = Camera.Main?.WorldToScreenPoint(world) ?? System.Numerics.Vector3.Zero;
         return new System.Numerics.Vector2(screen.X, screen.Y);
     }
 }

@@ -19,13 +19,9 @@ public sealed class Fader : Behaviour
     public bool autoTrans;
     public float delayTime;
 
-    /// <summary>Where the fade-out led when the scene began; a failed load goes back to it.</summary>
-    private string startingNextScene = "";
-
     protected override void Start()
     {
         sprite = GetComponent<UiImage>();
-        startingNextScene = nextScene;
         StartCoroutine(FadeIn());
         if (autoTrans) StartCoroutine(Sequence());
     }
@@ -59,14 +55,7 @@ public sealed class Fader : Behaviour
             if (alpha >= 1f)
             {
                 Show(1f);
-                if (!SceneManager.LoadScene(nextScene))
-                {
-                    // A scene this build lacks is logged by the loader. The view comes back rather
-                    // than staying black, and the fader leads where it did before, so a restart
-                    // after a failed trip to the menu restarts the level.
-                    nextScene = startingNextScene;
-                    StartCoroutine(FadeIn());
-                }
+                SceneManager.LoadScene(nextScene);
                 yield break;
             }
             Show(alpha);

@@ -28,7 +28,8 @@ public class HeadlessRunTests
     /// recorded solution.
     /// </summary>
     [Theory]
-    [InlineData("--frames 30", 0, "load level data from disc")]
+    [InlineData("--frames 30", 0, "SAVE GAMEDATA")]
+    [InlineData("--level 2 --frames 30", 0, "load level data from disc")]
     [InlineData("--level 1 --replay {solution}", 0, "level 1 complete: yes star: yes frames: ")]
     // Ten frames of script, then the settle time of 6 s at 60 frames a second.
     [InlineData("--level 1 --replay {short}", 1, "level 1 complete: no star: no frames: 370")]

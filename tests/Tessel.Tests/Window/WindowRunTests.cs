@@ -76,6 +76,42 @@ public sealed class WindowRunTests
         Assert.DoesNotContain($"pointer pressed on {AxisCheckScene.LeftName}", game.Output);
     }
 
+    [Fact]
+    public void The_game_opens_on_the_menu_and_a_click_on_a_tile_opens_its_level()
+    {
+        using var display = new VirtualDisplay();
+        var shot = Path.Combine(Path.GetTempPath(), $"tessel-menu-{Guid.NewGuid():N}.png");
+        try
+        {
+            using (var still = new GameProcess(display, "--frames", "60", "--screenshot", shot))
+                Assert.True(still.WaitForExit(RunLimit) == 0, still.Output);
+            var image = PngImage.Load(shot);
+            Assert.True(DistinctColours(image) > 16, "the menu's screenshot is blank or a single colour");
+            // Level 1's tile, open and not yet played, is drawn in its rose colour where the camera puts it.
+            var view = MenuScene.ViewFor(image.Width, image.Height);
+            var tile = view.WorldToScreen(new Vector3(-3.5f, 3.25f - 0.4f, -0.025f));
+            var (r, g, b) = image[(int)tile.X, image.Height - (int)tile.Y];
+            Assert.True(r > g + 40 && r > b + 15, $"level 1's tile is drawn ({r}, {g}, {b}), not in the open level's colour");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+
+        using var game = new GameProcess(display, "--frames", "3000");
+        var window = Xdotool.FindWindow(display, RaylibBackend.Title);
+        var at = MenuScene.ViewFor(VirtualDisplay.Width, VirtualDisplay.Height).WorldToScreen(new Vector3(-1.75f, 3.25f, -0.025f));
+        var (x, y) = ((int)at.X, VirtualDisplay.Height - (int)at.Y);
+        const string opened = "load level data from disc";
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!game.Output.Contains(opened) && DateTime.UtcNow < deadline)
+        {
+            Xdotool.Run(display, "mousemove", "--window", window, $"{x}", $"{y}", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+            for (var wait = 0; wait < 20 && !game.Output.Contains(opened); wait++) Thread.Sleep(50);
+        }
+        Assert.True(game.Output.Contains(opened), $"no level opened after clicking level 2's tile at ({x}, {y}); the game said:\n{game.Output}");
+    }
+
     private static int DistinctColours(PngImage image)
     {
         var seen = new HashSet<(byte, byte, byte)>();

@@ -1,0 +1,22 @@
+using Tessel.Engine;
+
+namespace Tessel.Ui;
+
+/// <summary>A level tile's touch button: it sends "LevelSelect" with its level number to the level select.</summary>
+public sealed class BtnRLevelPick : TouchButton
+{
+    public const string LevelSelectMessage = "LevelSelect";
+
+    public int level;
+
+    public BtnRLevelPick() => function = LevelSelectMessage;
+
+    public void Setup(int noV, GameObject gV, GameObject sV)
+    {
+        level = noV;
+        targetObj = gV;
+        sliderObj = sV;
+    }
+
+    protected override void Send(GameObject target) => target.SendMessage(function, level);
+}

@@ -1,0 +1,18 @@
+using Tessel.Engine;
+using Tessel.Engine.Audio;
+using Tessel.Store;
+
+namespace Tessel.Ui;
+
+/// <summary>Plays its sound once, at the game's effect volume, when its object is created.</summary>
+public sealed class PlayAudio : Behaviour
+{
+    public AudioSource? sfx;
+
+    protected override void Awake()
+    {
+        if (sfx == null) return;
+        sfx.Volume = Storage.sD?.vol ?? 0f;
+        sfx.Play();
+    }
+}
