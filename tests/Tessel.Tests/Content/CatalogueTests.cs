@@ -68,8 +68,11 @@ public class CatalogueTests
         Assert.Equal(name, go.Name);
         Assert.Contains(go.Tag, Tags.Saveable);
         Assert.Equal(ExpectedTag(name), go.Tag);
-        Assert.NotNull(go.GetComponent<Block>());
-        Assert.NotNull(go.GetComponent<Collider>());
+        var block = go.GetComponent<Block>();
+        Assert.NotNull(block);
+        // A machine's holder is never solid; each of its parts is.
+        if (block.isContainer) Assert.All(block.containerObjs, part => Assert.NotNull(part.GetComponent<Collider>()));
+        else Assert.NotNull(go.GetComponent<Collider>());
         Assert.Equal(go.Tag == Tags.Laser, go.GetComponent<Laser>() != null);
 
         var movable = Movable(id, name);
@@ -161,7 +164,7 @@ public class CatalogueTests
         _ when name.Contains("TNT") || name.Contains("Molotov") => Tags.Explosive,
         _ when name.Contains("Mirror") => Tags.Mirror,
         _ when name.Contains("Glass") => Tags.Glass,
-        _ when name.Contains("Steel") => Tags.Steel,
+        _ when name.Contains("Steel") || name.EndsWith(" Fan") || name.EndsWith(" Conveyor") || name.EndsWith(" Magnet") => Tags.Steel,
         _ when name.Contains("Rock") || name.Contains("Bouncy") => Tags.Rock,
         _ when name.Contains("Star") => Tags.Star,
         _ when name.Contains("Art") => Tags.Art,
