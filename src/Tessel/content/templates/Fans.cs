@@ -37,9 +37,10 @@ internal static class Fans
 
     private static readonly Color Mouth = new(0.06f, 0.06f, 0.07f);
 
-    public static readonly ParticlePreset Air = new("fan air", true, 0f, 45f, 0,
-        new(0.8f, 1.05f), new(5f, 6f), Vector3.UnitX, 5f, Vector3.Zero, 0.25f,
-        new(0.08f, 0.14f), 2.8f, new(0.85f, 0.93f, 1f, 0.5f), new(0.85f, 0.93f, 1f, 0f), true);
+    /// <summary>Pale puffs rushing out of the duct, swelling and fading over the stream's length.</summary>
+    public static readonly ParticlePreset Air = new("fan air", true, 0f, 70f, 0,
+        new(0.75f, 0.95f), new(5.5f, 6.5f), Vector3.UnitX, 4f, Vector3.Zero, 0.3f,
+        new(0.12f, 0.2f), 2.6f, new(0.88f, 0.95f, 1f, 0.6f), new(0.88f, 0.95f, 1f, 0f), true);
 
     private static readonly Lazy<AudioClip> whirr = new(MakeWhirr);
 

@@ -16,6 +16,12 @@ internal static class MovingArt
     /// <summary>How far the picture travels before it starts over, along its track.</summary>
     public const float Travel = 1f;
 
+    /// <summary>The pictures are drawn within half a unit and shown a little larger, so they read from the level's distance.</summary>
+    private const float Enlarge = 1.4f;
+
+    /// <summary>How strongly a picture shines in its tint, whatever the scene's light.</summary>
+    private const float TintGlow = 0.8f;
+
     /// <summary>One picture: its pieces (within about half a unit of its centre), the way its track runs, and its tint.</summary>
     private sealed record Picture(Vector2[][] Pieces, float TrackDegrees, Color Tint);
 
@@ -41,12 +47,13 @@ internal static class MovingArt
 
     private static Template Mover(int id, string name, Picture picture)
     {
-        var mesh = Meshes.Plate(picture.Pieces, 0f, 0f)!;
+        var pieces = picture.Pieces.Select(p => p.Select(v => v * Enlarge).ToArray()).ToArray();
+        var mesh = Meshes.Plate(pieces, 0f, 0f)!;
         var direction = new Vector2(MathF.Cos(picture.TrackDegrees * GameMath.Deg2Rad), MathF.Sin(picture.TrackDegrees * GameMath.Deg2Rad));
         // The track starts half the travel back, so the picture's path is centred on the object.
         var start = -direction * (Travel / 2f);
         var turn = GameMath.AboutZ(picture.TrackDegrees);
-        var path = picture.Pieces.SelectMany(p => p)
+        var path = pieces.SelectMany(p => p)
             .SelectMany(p => new[] { 0f, Travel }.Select(x => start + Rotate(turn, p + new Vector2(x, 0f)))).ToArray();
         var low = path.Aggregate(Vector2.Min);
         var high = path.Aggregate(Vector2.Max);
@@ -64,7 +71,7 @@ internal static class MovingArt
             track.Transform.LocalRotation = turn;
             var holder = new GameObject("picture", track.Transform) { Layer = Layers.Decoration };
             block.imageObj = holder;
-            block.imageImg = Parts.Show(holder, mesh, Palette.Lit(Color.White, picture.Tint * 0.45f));
+            block.imageImg = Parts.Show(holder, mesh, Palette.Lit(Color.White, picture.Tint * TintGlow));
         });
     }
 
