@@ -85,6 +85,18 @@ public class MachineTemplateTests
     }
 
     [Fact]
+    public void TapsOnTheRotorReachTheFanAndTapsOnABodyInTheStreamReachTheBody()
+    {
+        var fan = Machine(Make(330)).device;
+        var crate = Templates[200]!.Instantiate(new Vector3(2f, 0f, 0f), Quaternion.Identity);
+        Physics.SyncTransforms();
+        Collider? PickAt(float x) => Physics.PickAlongRay(new Vector3(x, 0.1f, -10f), Vector3.UnitZ);
+        Assert.Same(fan.GameObject, PickAt(0.1f)!.GameObject);
+        Assert.Same(crate, PickAt(2f)!.GameObject);
+        Assert.Same(fan.GameObject, PickAt(4f)!.GameObject);
+    }
+
+    [Fact]
     public void ConveyorCarriesWheelsThreeBeltPicturesAKinematicBodyAndALoopingHum()
     {
         var conveyor = Machine(Make(360)).device;

@@ -81,15 +81,19 @@ internal static class Fans
 
     /// <summary>
     /// The rotor turns on a motorised hinge. It is a part of its own, which edit mode holds still
-    /// like every body there and which drags the fan when picked; it touches nothing and beams pass it.
+    /// like every body there; it touches nothing and beams pass it. Its body lies behind the
+    /// housing, so a tap on it always lands on the fan, and its blades are drawn on the housing's face.
     /// </summary>
     private static HingeJoint Rotor(Transform fan, Mesh mesh)
     {
-        var rotor = SwitchedMachines.Part(fan, "rotor", GameObject.Untagged, new Vector3(0f, 0f, -Parts.Depth / 2f - 0.03f));
+        const float behind = Parts.Depth / 2f + 0.1f;
+        var rotor = SwitchedMachines.Part(fan, "rotor", GameObject.Untagged, new Vector3(0f, 0f, behind));
         var go = rotor.GameObject;
         go.Layer = Layers.Unseen;
         rotor.isDragParent = true;
-        Parts.Show(go, mesh, Palette.Lit(Palette.Hub, Palette.Hub * 0.15f));
+        var blades = new GameObject("blades", go.Transform) { Layer = Layers.Unseen };
+        blades.Transform.LocalPosition = new Vector3(0f, 0f, -behind - Parts.Depth / 2f - 0.03f);
+        Parts.Show(blades, mesh, Palette.Lit(Palette.Hub, Palette.Hub * 0.15f));
         var body = go.AddComponent<Rigidbody>();
         body.Mass = RotorMass;
         body.UseGravity = false;
