@@ -147,6 +147,17 @@ public class MachineTemplateTests
     }
 
     [Fact]
+    public void LevelFileKeepsEachMachineAsOneObjectAndNoneOfItsParts()
+    {
+        var (_, placed) = Level(-3f, (330, Vector3.Zero), (360, new Vector3(0f, 4f, 0f)), (361, new Vector3(5f, 0f, 0f)));
+        var saved = Tessel.Play.GameManager.SaveableObjects().Select(s => s.go).ToList();
+        Assert.All(placed, go => Assert.Contains(go, saved));
+        Assert.DoesNotContain(saved, go => go.GetComponent<Block>()!.isChild);
+        Assert.Equal(2, placed[0].GetComponent<Block>()!.containerObjs.Count);
+        Assert.Empty(placed[2].GetComponent<Block>()!.containerObjs);
+    }
+
+    [Fact]
     public void SwitchFiringStartsTheFanWhoseStreamBlowsABallAwayAndTheNextFiringStopsIt()
     {
         var (world, placed) = Level(-Balls.Radius, (330, Vector3.Zero), (204, new Vector3(2f, 0f, 0f)));
