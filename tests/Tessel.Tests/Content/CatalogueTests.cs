@@ -68,11 +68,8 @@ public class CatalogueTests
         Assert.Equal(name, go.Name);
         Assert.Contains(go.Tag, Tags.Saveable);
         Assert.Equal(ExpectedTag(name), go.Tag);
-        var block = go.GetComponent<Block>();
-        Assert.NotNull(block);
-        // A machine's holder is never solid; each of its parts is.
-        if (block.isContainer) Assert.All(block.containerObjs, part => Assert.NotNull(part.GetComponent<Collider>()));
-        else Assert.NotNull(go.GetComponent<Collider>());
+        Assert.NotNull(go.GetComponent<Block>());
+        Assert.NotNull(go.GetComponent<Collider>());
         Assert.Equal(go.Tag == Tags.Laser, go.GetComponent<Laser>() != null);
 
         var movable = Movable(id, name);

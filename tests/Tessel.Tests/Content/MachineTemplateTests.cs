@@ -52,8 +52,8 @@ public class MachineTemplateTests
         var (holder, switchBlock, device) = Machine(go);
         Assert.True(holder.isContainer);
         Assert.Equal(2, holder.containerObjs.Count);
-        Assert.Null(go.GetComponent<Collider>());
         Assert.All(holder.containerObjs, part => Assert.Same(go.Transform, part.Transform.Parent));
+        Assert.All(holder.containerObjs, part => Assert.NotNull(part.GetComponent<Collider>()));
 
         Assert.Equal(Tags.Switch, switchBlock.GameObject.Tag);
         Assert.True(switchBlock.isSwitch && switchBlock.isChild);
@@ -87,8 +87,9 @@ public class MachineTemplateTests
     [Fact]
     public void TapsOnTheRotorReachTheFanAndTapsOnABodyInTheStreamReachTheBody()
     {
-        var fan = Machine(Make(330)).device;
-        var crate = Templates[200]!.Instantiate(new Vector3(2f, 0f, 0f), Quaternion.Identity);
+        var (_, placed) = Level(-3f, (330, Vector3.Zero), (200, new Vector3(2f, 0f, 0f)));
+        var fan = Machine(placed[0]).device;
+        var crate = placed[1];
         Physics.SyncTransforms();
         Collider? PickAt(float x) => Physics.PickAlongRay(new Vector3(x, 0.1f, -10f), Vector3.UnitZ);
         Assert.Same(fan.GameObject, PickAt(0.1f)!.GameObject);
@@ -164,6 +165,7 @@ public class MachineTemplateTests
         var (holder, switchBlock, fan) = Machine(placed[0]);
         var ball = placed[1];
         Assert.False(holder.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.False(holder.GetComponent<Collider>()!.Enabled);
         Assert.True(switchBlock.GetComponent<MeshRenderer>()!.Enabled);
         world.RunFor(1f);
         var resting = ball.Transform.Position;

@@ -51,13 +51,7 @@ internal static class Conveyors
         var wheel = Meshes.Plate([.. MachineShapes.Ring(Vector2.Zero, WheelRadius - 0.05f, WheelRadius, 12),
             .. MachineShapes.Blades(3, 0f, WheelRadius - 0.03f, 0.05f, 0f), MachineShapes.Circle(Vector2.Zero, 0.05f, 6)], 0f, 0f)!;
         var treads = Enumerable.Range(0, 3).Select(Treads).ToArray();
-        List<Vector2[]> symbol =
-        [
-            MachineShapes.Circle(new Vector2(-0.12f, -0.05f), 0.07f, 6),
-            MachineShapes.Circle(new Vector2(0.12f, -0.05f), 0.07f, 6),
-            Meshes.Strip(new Vector2(0f, 0.1f), new Vector2(0.38f, 0.05f)),
-        ];
-        slots[360] = SwitchedMachines.Machine(360, "Conveyor", Tags.Steel, new Vector3(-Length / 2f - 0.8f, 0f, 0f), symbol,
+        slots[360] = Machines.Driven(360, "Conveyor", Tags.Steel,
             holder => Conveyor(holder, belt, look, wheel, treads));
     }
 
@@ -78,10 +72,9 @@ internal static class Conveyors
         return Meshes.Plate(pieces, 0f, 0f)!;
     }
 
-    private static Block Conveyor(Transform holder, Shape belt, Look look, Mesh wheel, Mesh[] treads)
+    private static Machines.Device Conveyor(Transform holder, Shape belt, Look look, Mesh wheel, Mesh[] treads)
     {
-        var block = SwitchedMachines.Part(holder, "conveyor", Tags.Steel, Vector3.Zero);
-        var go = block.GameObject;
+        var (go, block) = Machines.Part(holder, "conveyor", Tags.Steel, Vector3.Zero);
         Parts.Dress(go, look);
         var grip = Parts.Surface(go.AddComponent<MeshCollider>(), Palette.Rock);
         grip.Pieces = belt.Pieces;
@@ -98,7 +91,7 @@ internal static class Conveyors
         block.conveyorTrackCObj.SetActive(false);
         block.sfx = Sounds.Source(go, motor.Value);
         block.sfx.Loop = true;
-        return block;
+        return new Machines.Device(go, block, []);
     }
 
     /// <summary>A drawn part on the conveyor's front face, <paramref name="lift"/> further in front.</summary>

@@ -53,15 +53,12 @@ internal static class Fans
             new Vector3(DuctCentre + DuctSize.X / 2f - 0.02f, 0f, 0f));
         var look = Parts.LookOf(housing, Palette.Steel, Parts.Depth, [duct, mouth]);
         var rotor = Meshes.Plate([.. MachineShapes.Blades(6, 0.1f, RotorRadius, 0.07f, 25f), MachineShapes.Circle(Vector2.Zero, 0.12f)], 0f, 0f)!;
-        List<Vector2[]> symbol = [.. MachineShapes.Blades(3, 0.05f, 0.2f, 0.1f, 0f), MachineShapes.Circle(Vector2.Zero, 0.06f, 6)];
-        slots[330] = SwitchedMachines.Machine(330, "Fan", Tags.Steel, new Vector3(-1.5f, 0f, 0f), symbol,
-            holder => Fan(holder, look, rotor));
+        slots[330] = Machines.Driven(330, "Fan", Tags.Steel, holder => Fan(holder, look, rotor));
     }
 
-    private static Block Fan(Transform holder, Look look, Mesh rotorMesh)
+    private static Machines.Device Fan(Transform holder, Look look, Mesh rotorMesh)
     {
-        var block = SwitchedMachines.Part(holder, "fan", Tags.Steel, new Vector3(0f, 0f, Behind));
-        var go = block.GameObject;
+        var (go, block) = Machines.Part(holder, "fan", Tags.Steel, new Vector3(0f, 0f, Behind));
         Parts.Dress(go, look);
         Parts.Surface(go.AddComponent<SphereCollider>(), Palette.Steel).Radius = HousingRadius;
         var ductCollider = Parts.Surface(go.AddComponent<BoxCollider>(), Palette.Steel);
@@ -76,7 +73,7 @@ internal static class Fans
         block.switchablePS = Effects.Effect(go.Transform, Air, new Vector3(StreamStart, 0f, -0.1f), radius: 0.28f);
         block.hingeJnt = Rotor(go.Transform, rotorMesh);
         block.sfx = Sounds.Source(go, whirr.Value);
-        return block;
+        return new Machines.Device(go, block, []);
     }
 
     /// <summary>
@@ -87,8 +84,7 @@ internal static class Fans
     private static HingeJoint Rotor(Transform fan, Mesh mesh)
     {
         const float behind = Parts.Depth / 2f + 0.1f;
-        var rotor = SwitchedMachines.Part(fan, "rotor", GameObject.Untagged, new Vector3(0f, 0f, behind));
-        var go = rotor.GameObject;
+        var (go, rotor) = Machines.Part(fan, "rotor", GameObject.Untagged, new Vector3(0f, 0f, behind));
         go.Layer = Layers.Unseen;
         rotor.isDragParent = true;
         var blades = new GameObject("blades", go.Transform) { Layer = Layers.Unseen };

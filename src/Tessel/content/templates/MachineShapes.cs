@@ -3,7 +3,7 @@ using Tessel.Engine;
 
 namespace Tessel.Content.Templates;
 
-/// <summary>The small outlines that the machines, their switches and moving art are drawn from.</summary>
+/// <summary>The small outlines that the machines and moving art are drawn from.</summary>
 internal static class MachineShapes
 {
     /// <summary>A regular polygon standing in for a circle; eight corners keep it a valid collider piece.</summary>
@@ -16,19 +16,6 @@ internal static class MachineShapes
             points[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
         }
         return points;
-    }
-
-    /// <summary>A square frame of four strips, <paramref name="width"/> wide, inside a box of <paramref name="size"/>.</summary>
-    public static Vector2[][] Frame(float size, float width)
-    {
-        var h = size / 2f - width / 2f;
-        return
-        [
-            Meshes.Strip(new Vector2(0f, h), new Vector2(size, width)),
-            Meshes.Strip(new Vector2(0f, -h), new Vector2(size, width)),
-            Meshes.Strip(new Vector2(h, 0f), new Vector2(width, size - 2f * width)),
-            Meshes.Strip(new Vector2(-h, 0f), new Vector2(width, size - 2f * width)),
-        ];
     }
 
     /// <summary><paramref name="count"/> blades round a centre, each a strip leaning off the radius like a blower's vanes.</summary>
