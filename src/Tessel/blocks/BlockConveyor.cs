@@ -1,3 +1,5 @@
+using Tessel.Engine;
+
 namespace Tessel.Blocks;
 
 /// <summary>
@@ -45,7 +47,7 @@ public sealed partial class Block
         conveyorTick = (conveyorTick + 1) % (3 * BeltFrameSteps);
     }
 
-    private void ShowBelt(Engine.GameObject? shown)
+    private void ShowBelt(GameObject? shown)
     {
         conveyorTrackAObj?.SetActive(shown == conveyorTrackAObj);
         conveyorTrackBObj?.SetActive(shown == conveyorTrackBObj);

@@ -46,7 +46,9 @@ internal static class Fans
 
     public static void AddTo(Template?[] slots)
     {
-        var housing = new Shape(MachineShapes.Circle(Vector2.Zero, HousingRadius, 16), [MachineShapes.Circle(Vector2.Zero, HousingRadius, 16)]);
+        // Drawn round; it collides as a sphere.
+        var round = MachineShapes.Circle(Vector2.Zero, HousingRadius, 16);
+        var housing = new Shape(round, [round]);
         var duct = new Detail(Meshes.Body(Meshes.Rectangle(DuctSize.X, DuctSize.Y), Parts.Depth * 0.9f), Palette.Steel.FaceMaterial,
             new Vector3(DuctCentre, 0f, 0f));
         var mouth = new Detail(Meshes.Body(Meshes.Rectangle(0.06f, DuctSize.Y - 0.12f), Parts.Depth * 0.92f), () => Palette.Lit(Mouth),
