@@ -1,11 +1,20 @@
 using System.Collections;
+using System.Numerics;
 using Tessel.Engine;
+using Tessel.Engine.Physics;
+using Tessel.Level;
 
 namespace Tessel.Blocks;
 
-/// <summary>Magnets (`isMagnet`): a tap switches one on or off; one whose level entry says so starts on.</summary>
+/// <summary>
+/// Magnets (`isMagnet`): a tap switches one on or off; one whose level entry says so starts on.
+/// While on, it pulls every steel body within reach, harder the nearer it is.
+/// </summary>
 public sealed partial class Block
 {
+    public const float MagnetReach = 2.5f;
+    public const float MagnetStrength = 18f;
+
     /// <summary>Switches on a magnet that its level entry starts on, a moment after the level has started.</summary>
     public IEnumerator ActivateDelay()
     {
@@ -30,6 +39,25 @@ public sealed partial class Block
             active = true;
             SetLight(true);
             Glow(targetOnColour);
+        }
+    }
+
+    /// <summary>
+    /// Each steel collider reaching into the magnet's sphere pulls its body by (2.5 − d) × 18 towards
+    /// the magnet, d being the body's own distance: a body centred beyond the reach is pushed away a
+    /// little. Steel that physics does not move (a fixed steel block, the magnet itself) is passed over.
+    /// </summary>
+    private void MagnetPull()
+    {
+        var at = Transform.Position;
+        foreach (var collider in Physics.OverlapSphere(at, MagnetReach))
+        {
+            var other = collider.GameObject;
+            if (other.Tag != Tags.Steel || other.GetComponent<Block>()?.rB is not { } body) continue;
+            var towards = at - other.Transform.Position;
+            var d = towards.Length();
+            if (d < 1e-6f) continue;
+            body.AddForce(towards / d * ((MagnetReach - d) * MagnetStrength));
         }
     }
 }

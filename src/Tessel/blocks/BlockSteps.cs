@@ -5,10 +5,10 @@ namespace Tessel.Blocks;
 /// <summary>The order in which a block's kinds do their work each frame and each physics step.</summary>
 public sealed partial class Block
 {
-    // The moving-art frame comes with that kind, after these, in play mode.
     protected override void Update()
     {
-        if (Storage.sD!.mode == Storage.EditMode)
+        var mode = Storage.sD!.mode;
+        if (mode == Storage.EditMode)
         {
             if (drag) DragFrame();
         }
@@ -16,14 +16,17 @@ public sealed partial class Block
         {
             SpinnerFrame();
         }
+        if (isMover && mode == Storage.PlayMode) MoveArtFrame();
     }
 
-    // The fan, magnet and conveyor steps come with those devices, between the star and the switch.
     protected override void FixedUpdate()
     {
         if (isBurnable && destroy) LightFlicker();
         if (isMolatov && !glassBroken) LightFlicker();
         if (isStar) LightPulse(StarPulseFall);
+        if (isFan && switchableActive) FanPush();
+        if (isMagnet && active) MagnetPull();
+        if (isConveyor && active) ConveyorStep();
         SwitchStep();
         if (isLaserSwitch) LaserSwitchStep();
         if (IsTarget) TargetStep();

@@ -161,7 +161,7 @@ public class CatalogueTests
         _ when name.Contains("TNT") || name.Contains("Molotov") => Tags.Explosive,
         _ when name.Contains("Mirror") => Tags.Mirror,
         _ when name.Contains("Glass") => Tags.Glass,
-        _ when name.Contains("Steel") => Tags.Steel,
+        _ when name.Contains("Steel") || name.EndsWith(" Fan") || name.EndsWith(" Conveyor") || name.EndsWith(" Magnet") => Tags.Steel,
         _ when name.Contains("Rock") || name.Contains("Bouncy") => Tags.Rock,
         _ when name.Contains("Star") => Tags.Star,
         _ when name.Contains("Art") => Tags.Art,

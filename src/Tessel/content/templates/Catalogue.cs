@@ -9,12 +9,12 @@ public static class Catalogue
 
     /// <summary>
     /// Kinds the picker names that this build does not make yet: the hanging ball, goo, the
-    /// devices (door, pivot, elevator, fan, launcher, pipes, conveyor, magnet), portals, the
-    /// duplicator and moving art. Their slots stay empty; loaders skip such objects.
+    /// devices (door, pivot, elevator, launcher, pipes), portals and the duplicator. Their slots
+    /// stay empty; loaders skip such objects.
     /// </summary>
     public static readonly IReadOnlyList<int> NotYetBuilt =
     [
-        220, 300, 303, 310, 320, 330, 340, 350, 351, 360, 361, 400, 401, 402, 410, 600, 601, 602, 603, 604, 605,
+        220, 300, 303, 310, 320, 340, 350, 351, 400, 401, 402, 410,
     ];
 
     /// <summary>A fresh 1000-slot table of templates, empty where no kind exists.</summary>
@@ -32,6 +32,10 @@ public static class Catalogue
         Lasers.AddTo(slots);
         Targets.AddTo(slots);
         Art.AddTo(slots);
+        Fans.AddTo(slots);
+        Conveyors.AddTo(slots);
+        Magnets.AddTo(slots);
+        MovingArt.AddTo(slots);
         return slots;
     }
 }
