@@ -38,6 +38,8 @@ public sealed partial class Block
             if (k >= 1) linkBlock.chainScr = belowLink;
             belowLink = linkBlock;
             below = link.GetComponent<Rigidbody>();
+            // A topmost link that hangs by a hinge holds on to whatever the ray met, and moves with it.
+            if (k == n - 2 && link.GetComponent<HingeJoint>() is { } hold) hold.ConnectedBody = hit.Rigidbody;
         }
     }
 

@@ -8,13 +8,12 @@ public static class Catalogue
     public const int Slots = 1000;
 
     /// <summary>
-    /// Kinds the picker names that this build does not make yet: the hanging ball, goo, the
-    /// devices (door, pivot, elevator, fan, launcher, pipes, conveyor, magnet), portals, the
-    /// duplicator and moving art. Their slots stay empty; loaders skip such objects.
+    /// Kinds the picker names that this build does not make yet: goo, the fan, conveyor and magnet,
+    /// portals, the duplicator and moving art. Their slots stay empty; loaders skip such objects.
     /// </summary>
     public static readonly IReadOnlyList<int> NotYetBuilt =
     [
-        220, 300, 303, 310, 320, 330, 340, 350, 351, 360, 361, 400, 401, 402, 410, 600, 601, 602, 603, 604, 605,
+        300, 330, 360, 361, 400, 401, 402, 410, 600, 601, 602, 603, 604, 605,
     ];
 
     /// <summary>A fresh 1000-slot table of templates, empty where no kind exists.</summary>
@@ -32,6 +31,12 @@ public static class Catalogue
         Lasers.AddTo(slots);
         Targets.AddTo(slots);
         Art.AddTo(slots);
+        HangingBall.AddTo(slots);
+        Doors.AddTo(slots);
+        Pivots.AddTo(slots);
+        Elevators.AddTo(slots);
+        Launchers.AddTo(slots);
+        Pipes.AddTo(slots);
         return slots;
     }
 }
