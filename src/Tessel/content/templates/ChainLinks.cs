@@ -52,7 +52,8 @@ internal static class ChainLinks
             root.AddComponent<BoxCollider>().Size = new Vector3(Width, Block.ChainLinkLength, Width);
             var body = root.AddComponent<Rigidbody>();
             body.Mass = Mass;
-            body.AngularDrag = 0.5f;
+            body.Drag = 2f;
+            body.AngularDrag = 2f;
             block.isChain = true;
             var below = root.AddComponent<ConfigurableJoint>();
             below.Anchor = new Vector3(0f, -half, 0f);
