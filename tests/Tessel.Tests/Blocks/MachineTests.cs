@@ -145,9 +145,8 @@ public class MachineTests
 
     private static float ZAngle(Block block)
     {
-        var q = block.Transform.Rotation;
-        var degrees = 2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI;
-        return degrees < -0.5f ? degrees + 360f : degrees;
+        var degrees = GameMath.ZAngle(block.Transform.Rotation);
+        return degrees > 359f ? degrees - 360f : degrees;
     }
 
     private static float DistanceToLine(Vector3 p, Vector3 a, Vector3 b)

@@ -50,10 +50,13 @@ internal static class Machines
         });
     }
 
-    /// <summary>A child part with its own block: the level writer skips it, the level file records where it stands.</summary>
+    /// <summary>
+    /// A child part with its own block: the level writer skips it, the level file records where it
+    /// stands. It is named after its machine ("303 switch"), so once started it bears the machine's id.
+    /// </summary>
     public static (GameObject Part, Block Block) Part(Transform parent, string name, string tag, Vector3 at)
     {
-        var part = new GameObject(name, parent) { Tag = tag };
+        var part = new GameObject($"{parent.GameObject.Name[..3]} {name}", parent) { Tag = tag };
         part.Transform.LocalPosition = at;
         var block = part.AddComponent<Block>();
         block.isChild = true;
