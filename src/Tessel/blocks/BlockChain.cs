@@ -44,16 +44,15 @@ public sealed partial class Block
             if (k < n - 2) continue;
             // A topmost link that hangs by a hinge holds on to whatever the ray met, and moves with it.
             if (link.GetComponent<HingeJoint>() is { } hold) hold.ConnectedBody = hit.Rigidbody;
-            if (k >= 1) Tether(lowest, link);
+            if (k >= 1) lowest.GetComponent<Block>()!.chainTether = Tether(lowest, link);
         }
     }
 
     /// <summary>
     /// Every pin between links gives a little under load, and a long chain so stretches; a tether
-    /// from the lowest link to the topmost holds the chain at its length. It goes with the lowest
-    /// link, which every cut brings down, so a cut chain still lets its body fall.
+    /// from the lowest link to the topmost holds the chain at its length. The first cut lets it go.
     /// </summary>
-    private static void Tether(GameObject lowest, GameObject topmost)
+    private static ConfigurableJoint Tether(GameObject lowest, GameObject topmost)
     {
         var pin = lowest.GetComponent<ConfigurableJoint>()!;
         var top = topmost.GetComponent<Rigidbody>();
@@ -65,11 +64,16 @@ public sealed partial class Block
         tether.XMotion = JointMotion.Limited;
         tether.YMotion = JointMotion.Limited;
         tether.LinearLimit = Vector3.Distance(pin.WorldAnchor, topmost.Transform.TransformPoint(-pin.Anchor));
+        return tether;
     }
 
     /// <summary>The link below goes next step, and so on down; the hanging body itself falls free.</summary>
     private void CutChainLink()
     {
+        var lowest = this;
+        while (lowest.chainScr != null) lowest = lowest.chainScr;
+        if (lowest.chainTether != null) GameObject.DestroyImmediate(lowest.chainTether);
+        lowest.chainTether = null;
         if (chainScr != null) chainScr.setDestroy = true;
         GameObject.Destroy(GameObject);
     }

@@ -71,6 +71,9 @@ public class HangingChainTests
         var cut = links[12];
         // A beam resting on a link wears it down by 9 a step.
         while (cut.damage >= 1) { cut.damage -= 10; world.Steps(1); }
+        // The ball falls at once, with the links below the cut, while those go one a step.
+        world.Steps(3);
+        Assert.True(ball.rB!.Velocity.Y < -0.3f, $"ball moving at {ball.rB.Velocity}");
         world.Steps(links.Count);
         var left = Links();
         Assert.Equal(links.Skip(13), left);

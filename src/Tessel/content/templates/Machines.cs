@@ -14,7 +14,7 @@ namespace Tessel.Content.Templates;
 /// </summary>
 internal static class Machines
 {
-    public const float SwitchSize = 0.7f;
+    public const float SwitchSize = 0.9f;
 
     /// <summary>Where the switch sits beside its device when the machine is first placed.</summary>
     public static readonly Vector3 SwitchOffset = new(-2f, 2f, 0f);
