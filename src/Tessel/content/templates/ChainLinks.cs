@@ -25,7 +25,8 @@ internal static class ChainLinks
     public const float Width = 0.1f;
     public const float Mass = 0.2f;
 
-    private static readonly Finish Steel = Balls.Plain(Palette.Steel);
+    private static readonly Color Metal = new(0.62f, 0.64f, 0.68f);
+    private static readonly Color Slot = new(0.12f, 0.12f, 0.14f);
     private static readonly Color Bracket = new(0.18f, 0.18f, 0.2f);
 
     public static readonly Template Link = Build(LinkId, "Chain Link", top: false);
@@ -40,11 +41,14 @@ internal static class ChainLinks
     private static Template Build(int id, string name, bool top)
     {
         var half = Block.ChainLinkLength / 2f;
-        // Each drawn link overlaps its neighbours a little, so the chain reads as one line of loops.
-        var loop = MeshBuilder.Ring(Width * 0.25f, Width * 0.55f, Width, 10);
-        var details = new List<Detail> { new(loop, Steel.BodyMaterial, new Vector3(0f, half, 0f)) };
+        // A bright oval loop with a dark slot, a little longer than a link's pitch, so neighbours
+        // overlap and the chain reads as one line of loops.
+        var loop = Stadium(Width * 1.3f, Block.ChainLinkLength + 0.08f);
+        var slot = new Detail(MeshBuilder.Extrude(Stadium(Width * 0.5f, Block.ChainLinkLength * 0.7f), 0.02f), () => Palette.Lit(Slot),
+            new Vector3(0f, 0f, -Width * 0.4f));
+        var details = new List<Detail> { slot };
         if (top) details.Add(new Detail(MeshBuilder.Box(new Vector3(0.35f, 0.08f, 0.3f)), () => Palette.Lit(Bracket), new Vector3(0f, half + 0.02f, 0f)));
-        var look = new Look(MeshBuilder.Box(new Vector3(Width * 0.5f, Block.ChainLinkLength + 0.04f, Width * 0.6f)), Steel.BodyMaterial, details);
+        var look = new Look(MeshBuilder.Extrude(loop, Width * 0.6f), () => Palette.Lit(Metal), details);
         return Parts.Kind(id, name, Tags.Chain, (root, block) =>
         {
             root.Layer = Layer;
@@ -61,5 +65,24 @@ internal static class ChainLinks
             below.YMotion = JointMotion.Locked;
             if (top) root.AddComponent<HingeJoint>().Anchor = new Vector3(0f, half, 0f);
         });
+    }
+
+    /// <summary>An outline of two half circles joined by straight sides, <paramref name="width"/> by <paramref name="height"/>.</summary>
+    private static Vector2[] Stadium(float width, float height)
+    {
+        var r = width / 2f;
+        var straight = MathF.Max(0f, height / 2f - r);
+        var points = new List<Vector2>();
+        for (var i = 0; i <= 6; i++)
+        {
+            var a = MathF.PI * i / 6f;
+            points.Add(new Vector2(r * MathF.Cos(a), straight + r * MathF.Sin(a)));
+        }
+        for (var i = 0; i <= 6; i++)
+        {
+            var a = MathF.PI + MathF.PI * i / 6f;
+            points.Add(new Vector2(r * MathF.Cos(a), -straight + r * MathF.Sin(a)));
+        }
+        return points.ToArray();
     }
 }

@@ -10,7 +10,8 @@ namespace Tessel.Content.Templates;
 /// <summary>
 /// The elevator (320): a steel platform that rides between its start and end markers, one way
 /// per switching. The markers show only in the editor, where the designer places them; in play
-/// a faint track between them shows where the platform can go.
+/// a faint track between them shows where the platform can go. It rides silently: its switch's
+/// click is its sound.
 /// </summary>
 internal static class Elevators
 {
@@ -37,7 +38,6 @@ internal static class Elevators
         Parts.Movable(part, block, Palette.Steel.Mass);
         block.isElevator = true;
         block.isDragParent = true;
-        block.sfx = Sounds.Source(part, MachineSounds.Hum);
         // Axis, anchor and limit come from the markers when the level starts.
         var joint = Machines.Slide(part, 0f, MotorForce);
         joint.AutoConfigureConnectedAnchor = false;

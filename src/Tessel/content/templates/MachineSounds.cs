@@ -2,7 +2,7 @@ using Tessel.Engine.Audio;
 
 namespace Tessel.Content.Templates;
 
-/// <summary>The machines' sounds, each synthesised once: a door's grinding slide, a pivot's creak, a launcher's spring and an elevator's hum.</summary>
+/// <summary>The machines' sounds, each synthesised once: a door's grinding slide, a pivot's creak, and a launcher's spring.</summary>
 internal static class MachineSounds
 {
     private const float Tau = 2f * MathF.PI;
@@ -10,12 +10,10 @@ internal static class MachineSounds
     private static readonly Lazy<AudioClip> slide = new(MakeSlide);
     private static readonly Lazy<AudioClip> creak = new(MakeCreak);
     private static readonly Lazy<AudioClip> spring = new(MakeSpring);
-    private static readonly Lazy<AudioClip> hum = new(ClipSynth.Hum);
 
     public static AudioClip Slide => slide.Value;
     public static AudioClip Creak => creak.Value;
     public static AudioClip Spring => spring.Value;
-    public static AudioClip Hum => hum.Value;
 
     // Low filtered noise over a rumbling tone, fading in and out: steel grinding along a track.
     private static AudioClip MakeSlide()

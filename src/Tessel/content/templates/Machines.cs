@@ -19,10 +19,13 @@ internal static class Machines
     /// <summary>Where the switch sits beside its device when the machine is first placed.</summary>
     public static readonly Vector3 SwitchOffset = new(-2f, 2f, 0f);
 
-    public static readonly Color SwitchOff = new(0.55f, 0.08f, 0.05f);
+    // Amber when waiting, green when on: neither is a beam colour, so a switch never looks like a target.
+    public static readonly Color SwitchOff = new(0.7f, 0.4f, 0.05f);
     public static readonly Color SwitchOn = new(0.2f, 1f, 0.35f);
     private static readonly Color Housing = new(0.16f, 0.17f, 0.19f);
     private static readonly Color Cable = new(0.1f, 0.1f, 0.11f);
+    private static readonly Color Bezel = new(0.55f, 0.57f, 0.6f);
+    private static readonly Color LampGlass = new(0.25f, 0.25f, 0.22f);
 
     /// <summary>The device of a machine, built on its own part, and any parts that come after it.</summary>
     public sealed record Device(GameObject Part, Block Block, IReadOnlyList<GameObject> More);
@@ -67,7 +70,7 @@ internal static class Machines
     /// A line behind the play plane between two parts that follows them as they move: the cable
     /// from a switch (glowing as the switch does) or an elevator's track (plain, <paramref name="lit"/> null).
     /// </summary>
-    public static MachineWire Wire(Transform parent, Transform from, Transform to, Block? lit, float width = 0.07f)
+    public static MachineWire Wire(Transform parent, Transform from, Transform to, Block? lit, float width = 0.1f)
     {
         var go = new GameObject("wire", parent);
         var renderer = Parts.Show(go, MeshBuilder.Box(new Vector3(1f, width, 0.02f)), Palette.Lit(Cable));
@@ -92,13 +95,15 @@ internal static class Machines
         return joint;
     }
 
-    // A lamp in a dark frame: the lamp is the switch's own renderer, whose glow shows "On" or "Off".
+    // A round lamp set in a dark panel: the lamp is the switch's own renderer, whose glow shows
+    // "On" or "Off"; round and framed, it never reads as a square colour target.
     private static (GameObject, Block) Switch(Transform parent)
     {
         var (part, block) = Part(parent, "switch", Level.Tags.Switch, SwitchOffset);
-        var lamp = Meshes.Rectangle(SwitchSize - 0.2f, SwitchSize - 0.2f);
-        var frame = new Detail(MeshBuilder.Box(new Vector3(SwitchSize, SwitchSize, Parts.Depth * 0.8f)), () => Palette.Lit(Housing));
-        Parts.Dress(part, new Look(Meshes.Body(lamp, Parts.Depth), () => Palette.Lit(SwitchOff * 0.6f), [frame]));
+        var lamp = MeshBuilder.Ring(0f, SwitchSize * 0.3f, Parts.Depth + 0.1f, 20);
+        var panel = new Detail(MeshBuilder.Box(new Vector3(SwitchSize, SwitchSize, Parts.Depth)), () => Palette.Lit(Housing));
+        var bezel = new Detail(MeshBuilder.Ring(SwitchSize * 0.3f, SwitchSize * 0.38f, Parts.Depth + 0.06f, 20), () => Palette.Lit(Bezel));
+        Parts.Dress(part, new Look(lamp, () => Palette.Lit(LampGlass), [panel, bezel]));
         part.AddComponent<BoxCollider>().Size = new Vector3(SwitchSize, SwitchSize, Parts.Depth);
         block.isSwitch = true;
         block.targetOnColour = SwitchOn;
