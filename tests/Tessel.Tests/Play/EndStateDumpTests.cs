@@ -7,6 +7,7 @@ using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Play;
 using Tessel.Tests.Blocks;
+using Tessel.Tests.Window;
 
 /// <summary>The end-state dump: a line per catalogue object, parts under their machine, in scene order.</summary>
 [Collection("DataDirectory")]
@@ -60,4 +61,34 @@ public class EndStateDumpTests
     [InlineData("Camera", null)]
     public void AnObjectIsACatalogueObjectWhenItsNameBeginsWithThreeDigits(string name, string? id) =>
         Assert.Equal(id, EndStateDump.IdOf(name));
+
+    [Fact]
+    public void ARunWithDumpWritesTheEndStateOfItsLevel()
+    {
+        var folder = Directory.CreateTempSubdirectory("tessel-dump").FullName;
+        try
+        {
+            var dump = Path.Combine(folder, "end.txt");
+            using (var game = GameProcess.Headless(Path.Combine(folder, "data"), "--level", "4", "--frames", "20", "--dump", dump))
+                Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+            var lines = File.ReadAllLines(dump);
+            // Level 4's eleven objects, and the door machine's switch and door under it.
+            Assert.Equal(13, lines.Length);
+            Assert.Equal(2, lines.Count(l => l.StartsWith("303 303 ")));
+            Assert.Contains("302 - -3.000 -2.000 0.000 90.00 active", lines);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void DumpNeedsAFileName()
+    {
+        Assert.False(LaunchOptions.TryParse(["--dump"], out _, out var error));
+        Assert.Equal("--dump needs a file name", error);
+        Assert.True(LaunchOptions.TryParse(["--dump", "end.txt"], out var options, out _));
+        Assert.Equal("end.txt", options.Dump);
+    }
 }
