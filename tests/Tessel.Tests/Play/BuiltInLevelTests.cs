@@ -44,7 +44,7 @@ public class BuiltInLevelTests
     [InlineData(2, false)]
     [InlineData(3, false)]
     [InlineData(4, true)]
-    [InlineData(5, false)]
+    [InlineData(5, true)]
     public void TheRecordedSolutionFinishesTheLevel(int level, bool star)
     {
         _ = new StoreFixture();

@@ -36,8 +36,10 @@ public class MachineLevelTests
     [InlineData(4, new[] { 2, 2 }, true)]
     [InlineData(4, new[] { -2, 2 }, true)]
     [InlineData(4, new[] { 2, -2 }, true)]
-    [InlineData(5, new[] { -2 }, false)]
-    [InlineData(5, new[] { 2 }, false)]
+    [InlineData(5, new[] { -2, -2 }, true)]
+    [InlineData(5, new[] { 2, 2 }, true)]
+    [InlineData(5, new[] { -2, 2 }, true)]
+    [InlineData(5, new[] { 2, -2 }, true)]
     public void TheSolutionFinishesWithEveryTurnTwoDegreesOff(int level, int[] degreesOff, bool star)
     {
         var (frames, summary) = Replay(level, Turned(File.ReadAllText(SolutionPath(level)), degreesOff));
