@@ -62,7 +62,7 @@ public class HangingChainTests
     }
 
     [Fact]
-    public void CuttingALinkDropsEveryLinkBelowItAndTheBallThenFallsAndRolls()
+    public void CuttingALinkDropsEveryLinkBelowItAndTheBallFallsFree()
     {
         var (world, ball) = Hung(3f);
         world.RunFor(0.5f);
