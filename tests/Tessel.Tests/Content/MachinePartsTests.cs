@@ -45,7 +45,7 @@ public class MachinePartsTests
         Assert.Equal(go.Tag, device.Tag);
         Assert.NotNull(device.GetComponent<Rigidbody>());
         Assert.Equal(Layers.Movable, device.GameObject.Layer);
-        Assert.Equal(id switch { 303 => device.isSlider, 310 => device.isHinge && device.isAnchor, 320 => device.isElevator, _ => device.isLauncher }, true);
+        Assert.True(id switch { 303 => device.isSlider, 310 => device.isHinge && device.isAnchor, 320 => device.isElevator, _ => device.isLauncher });
         // Every device but the elevator, which rides silently, has a sound of its own.
         Assert.Equal(id != 320, device.sfx != null);
         if (id == 320)
