@@ -19,6 +19,8 @@ public sealed class LaunchOptions
                              frames: F"; it exits with 1 when the level was not completed
           --scene NAME       open another scene: Playground (the physics playground), axis-check
           --dev              turn the developer keys on for this run
+          --dump FILE        when the run ends, write a line for every catalogue object:
+                             "ID PARENT X Y Z ANGLE active|inactive"
         tools:
           tessel level-to-text IN.bytes OUT.level
           tessel text-to-level IN.level OUT.bytes
@@ -31,6 +33,7 @@ public sealed class LaunchOptions
     public string? Replay { get; private set; }
     public string? Scene { get; private set; }
     public bool Dev { get; private set; }
+    public string? Dump { get; private set; }
     public bool Help { get; private set; }
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -62,6 +65,10 @@ public sealed class LaunchOptions
                 case "--screenshot":
                     options.Screenshot = Value() ?? "";
                     if (options.Screenshot.Length == 0) return Fail(out error, "--screenshot needs a file name");
+                    break;
+                case "--dump":
+                    options.Dump = Value() ?? "";
+                    if (options.Dump.Length == 0) return Fail(out error, "--dump needs a file name");
                     break;
                 case "--replay":
                     options.Replay = Value() ?? "";

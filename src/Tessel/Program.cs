@@ -59,6 +59,7 @@ public static class Program
         {
             var frames = loop.Run(first, options.Frames);
             if (run != null) Console.WriteLine(run.Summary(frames));
+            if (options.Dump != null) EndStateDump.Write(loop, options.Dump);
         }
         catch (WindowUnavailableException e)
         {

@@ -102,6 +102,8 @@ public sealed partial class Block : Behaviour
     public Template? chainPrefab;
     public Template? chainTopPrefab;
     public Block? chainScr;
+    // Held by the lowest link: keeps its chain at its length until any link is cut.
+    private ConfigurableJoint? chainTether;
 
     // Colours and light.
     public Color targetOnColour = Color.White;

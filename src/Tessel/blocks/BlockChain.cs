@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Level;
@@ -29,6 +30,7 @@ public sealed partial class Block
         // Creation set-up has not run yet when the manager builds chains, so the body is looked up here.
         var below = GetComponent<Rigidbody>();
         Block? belowLink = null;
+        GameObject? lowest = null;
         for (var k = 0; k <= n - 2; k++)
         {
             var template = k == n - 2 ? chainTopPrefab! : chainPrefab!;
@@ -38,12 +40,40 @@ public sealed partial class Block
             if (k >= 1) linkBlock.chainScr = belowLink;
             belowLink = linkBlock;
             below = link.GetComponent<Rigidbody>();
+            lowest ??= link;
+            if (k < n - 2) continue;
+            // A topmost link that hangs by a hinge holds on to whatever the ray met, and moves with it.
+            if (link.GetComponent<HingeJoint>() is { } hold) hold.ConnectedBody = hit.Rigidbody;
+            if (k >= 1) lowest.GetComponent<Block>()!.chainTether = Tether(lowest, link);
         }
+    }
+
+    /// <summary>
+    /// Every pin between links gives a little under load, and a long chain so stretches; a tether
+    /// from the lowest link to the topmost holds the chain at its length. The first cut lets it go.
+    /// </summary>
+    private static ConfigurableJoint Tether(GameObject lowest, GameObject topmost)
+    {
+        var pin = lowest.GetComponent<ConfigurableJoint>()!;
+        var top = topmost.GetComponent<Rigidbody>();
+        var tether = lowest.AddComponent<ConfigurableJoint>();
+        tether.Anchor = pin.Anchor;
+        tether.ConnectedBody = top;
+        tether.AutoConfigureConnectedAnchor = false;
+        tether.ConnectedAnchor = -pin.Anchor;
+        tether.XMotion = JointMotion.Limited;
+        tether.YMotion = JointMotion.Limited;
+        tether.LinearLimit = Vector3.Distance(pin.WorldAnchor, topmost.Transform.TransformPoint(-pin.Anchor));
+        return tether;
     }
 
     /// <summary>The link below goes next step, and so on down; the hanging body itself falls free.</summary>
     private void CutChainLink()
     {
+        var lowest = this;
+        while (lowest.chainScr != null) lowest = lowest.chainScr;
+        if (lowest.chainTether != null) GameObject.DestroyImmediate(lowest.chainTether);
+        lowest.chainTether = null;
         if (chainScr != null) chainScr.setDestroy = true;
         GameObject.Destroy(GameObject);
     }

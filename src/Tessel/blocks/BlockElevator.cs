@@ -18,8 +18,10 @@ public sealed partial class Block
         // The connected anchor is only honoured when the joint does not place it itself.
         joint.AutoConfigureConnectedAnchor = false;
         joint.ConnectedAnchor = (from + to) / 2f;
-        joint.Axis = to - from;
-        joint.SecondaryAxis = to - from;
+        // The joint's axes are in the elevator's own frame, so a turned elevator still rides from marker to marker.
+        var along = Transform.InverseTransformDirection(to - from);
+        joint.Axis = along;
+        joint.SecondaryAxis = along;
         joint.LinearLimit = Vector3.Distance(from, to) / 2f;
     }
 

@@ -18,6 +18,19 @@ public sealed partial class Block
         joint.TargetVelocity = joint.TargetVelocity.X > 0f ? SlideBack : new Vector3(outward, 0f, 0f);
     }
 
+    /// <summary>
+    /// Sliders and launchers rest at the near end of their travel: the limit is measured from a
+    /// point one limit further along the axis, so the first switching runs the whole way out and
+    /// the next brings the device back to where it was placed.
+    /// </summary>
+    private void StartSlideHere()
+    {
+        var joint = GetComponent<ConfigurableJoint>()!;
+        joint.ConnectedBody = null;
+        joint.AutoConfigureConnectedAnchor = false;
+        joint.ConnectedAnchor = Transform.Position + joint.WorldAxis * joint.LinearLimit;
+    }
+
     /// <summary>Changes only the motor's target velocity; its force and other settings stay.</summary>
     private static void SetMotorVelocity(HingeJoint hinge, float velocity) =>
         hinge.Motor = hinge.Motor with { TargetVelocity = velocity };

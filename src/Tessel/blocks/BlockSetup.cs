@@ -21,6 +21,7 @@ public sealed partial class Block
         if (isContainer) HideAndPassThrough();
         if (isAnchor) GetComponent<HingeJoint>()!.ConnectedBody = scrV.AnchorBody;
         if (isElevator && playing) PlaceElevator(scrV.AnchorBody);
+        if ((isSlider || isLauncher) && playing) StartSlideHere();
         if (isReference && playing) DisableCollider();
         if (isMagnet && activeDelay && playing) StartCoroutine(ActivateDelay());
         if (mode == Storage.EditMode && GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;

@@ -163,6 +163,9 @@ public class CatalogueTests
         _ when name.Contains("Glass") => Tags.Glass,
         _ when name.Contains("Steel") || name.EndsWith(" Fan") || name.EndsWith(" Conveyor") || name.EndsWith(" Magnet") => Tags.Steel,
         _ when name.Contains("Rock") || name.Contains("Bouncy") => Tags.Rock,
+        // Machines are named for their device: steel doors, elevators and launchers, a rock pivot, rock pipes.
+        _ when name.EndsWith(" Door") || name.EndsWith(" Elevator") || name.EndsWith(" Launcher") => Tags.Steel,
+        _ when name.EndsWith(" Pivot") || name.Contains(" Pipe ") => Tags.Rock,
         _ when name.Contains("Star") => Tags.Star,
         _ when name.Contains("Art") => Tags.Art,
         // The loose wedge, "530 Triangle", is a mirror.

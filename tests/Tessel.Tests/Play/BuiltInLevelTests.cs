@@ -14,7 +14,7 @@ using Tessel.Tests.Store;
 [Collection("DataDirectory")]
 public class BuiltInLevelTests
 {
-    public static TheoryData<int> Levels => new() { 1, 2, 3 };
+    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5 };
 
     /// <summary>The built-in levels' sources in the repository: text twins and recorded solutions.</summary>
     internal static string LevelsFolder()
@@ -44,6 +44,8 @@ public class BuiltInLevelTests
     [InlineData(1, true)]
     [InlineData(2, false)]
     [InlineData(3, false)]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
     public void TheRecordedSolutionFinishesTheLevel(int level, bool star)
     {
         var store = new StoreFixture();

@@ -47,10 +47,12 @@ public class UsageReportTests
         using var endpoint = new ReportListener { Status = status };
         var h = f.StartWithStore(endpoint.Address);
         var reported = Storage.sD!.StartCoroutine(Storage.sD.RAEvent("FINISH", 7));
-        RunUntil(h, () => reported.IsDone);
+        // The start-up report runs beside the event's; a lost one is said once it has finished too.
+        List<string> Lost() => Log.Captured().Where(l => l.StartsWith("usage report lost")).ToList();
+        RunUntil(h, () => reported.IsDone && (logged || Lost().Count >= 2));
         Assert.True(reported.IsDone);
         Assert.Equal(logged, Log.Captured().Contains("OK"));
-        var lost = Log.Captured().Where(l => l.StartsWith("usage report lost")).ToList();
+        var lost = Lost();
         Assert.Equal(logged ? [] : [$"usage report lost: the endpoint answered {status}", $"usage report lost: the endpoint answered {status}"], lost);
     }
 

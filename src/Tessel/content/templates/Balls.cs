@@ -34,6 +34,6 @@ internal static class Balls
     }
 
     /// <summary>A round body shows no face plate: it takes the face's colour and glow all over.</summary>
-    private static Finish Plain(Finish finish) =>
+    internal static Finish Plain(Finish finish) =>
         finish.Face is { } face ? finish with { Body = face, BodyGlow = finish.FaceGlow, Face = null } : finish;
 }

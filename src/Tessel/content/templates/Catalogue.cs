@@ -8,13 +8,12 @@ public static class Catalogue
     public const int Slots = 1000;
 
     /// <summary>
-    /// Kinds the picker names that this build does not make yet: the hanging ball, goo, the
-    /// devices (door, pivot, elevator, launcher, pipes), portals and the duplicator. Their slots
-    /// stay empty; loaders skip such objects.
+    /// Kinds the picker names that this build does not make yet: goo, portals and the duplicator.
+    /// Their slots stay empty; loaders skip such objects.
     /// </summary>
     public static readonly IReadOnlyList<int> NotYetBuilt =
     [
-        220, 300, 303, 310, 320, 340, 350, 351, 400, 401, 402, 410,
+        300, 400, 401, 402, 410,
     ];
 
     /// <summary>A fresh 1000-slot table of templates, empty where no kind exists.</summary>
@@ -36,6 +35,12 @@ public static class Catalogue
         Conveyors.AddTo(slots);
         Magnets.AddTo(slots);
         MovingArt.AddTo(slots);
+        HangingBall.AddTo(slots);
+        Doors.AddTo(slots);
+        Pivots.AddTo(slots);
+        Elevators.AddTo(slots);
+        Launchers.AddTo(slots);
+        Pipes.AddTo(slots);
         return slots;
     }
 }
