@@ -40,6 +40,7 @@ public sealed partial class Block
         {
             manager.mouseAction--;
             drag = false;
+            manager.EditorChanged();
         }
     }
 }

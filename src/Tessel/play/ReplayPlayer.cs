@@ -12,14 +12,17 @@ public sealed class ReplayPlayer
 {
     private readonly ReplayScript script;
     private readonly Func<Vector3, Vector2> worldToScreen;
+    private readonly Func<UiTapStep, Vector2> interfaceToScreen;
     private int stepIndex;
     private int frameInStep;
 
     /// <param name="worldToScreen">The screen pixel (bottom-left origin) where a world point is drawn.</param>
-    public ReplayPlayer(ReplayScript script, Func<Vector3, Vector2> worldToScreen)
+    /// <param name="interfaceToScreen">The screen pixel of an interface tap's point; by default its point as it stands.</param>
+    public ReplayPlayer(ReplayScript script, Func<Vector3, Vector2> worldToScreen, Func<UiTapStep, Vector2>? interfaceToScreen = null)
     {
         this.script = script;
         this.worldToScreen = worldToScreen;
+        this.interfaceToScreen = interfaceToScreen ?? (tap => tap.At);
     }
 
     public bool Finished => stepIndex >= script.Steps.Count;
@@ -41,6 +44,19 @@ public sealed class ReplayPlayer
                 input.MoveMouse(Screen(tap.At));
                 if (f == 0) input.MouseDown(0);
                 else input.MouseUp(0);
+                break;
+            case UiTapStep uiTap:
+                input.MoveMouse(interfaceToScreen(uiTap));
+                if (f == 0) input.MouseDown(0);
+                else input.MouseUp(0);
+                break;
+            case PressStep press:
+                for (var k = 0; k < press.Keys.Count; k++)
+                {
+                    var last = k == press.Keys.Count - 1;
+                    if (f == 0) input.KeyDown(press.Keys[k]);
+                    else if (f == (last ? 1 : 2)) input.KeyUp(press.Keys[k]);
+                }
                 break;
             case HoldStep hold:
                 if (f == 0) input.KeyDown(hold.Key);
