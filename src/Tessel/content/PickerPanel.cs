@@ -20,6 +20,9 @@ public static class PickerPanel
 
     private static readonly Color Neutral = new(0.3f, 0.34f, 0.42f, 0.95f);
 
+    /// <summary>Nearly solid, so the labels read clearly over any level.</summary>
+    private static readonly Color Backing = new(0.07f, 0.08f, 0.11f, 0.96f);
+
     /// <summary>Button colours by a kind's first word, so families are found at a glance.</summary>
     private static readonly Dictionary<string, Color> Families = new()
     {
@@ -43,7 +46,7 @@ public static class PickerPanel
     public static GameObject Build()
     {
         var top = new Vector2(0.5f, 1f);
-        var panel = Image("Picker", new UiRect(Vector2.Zero, Vector2.One, new Vector2(Margin), new Vector2(-Margin)), PanelColor, SortOrder);
+        var panel = Image("Picker", new UiRect(Vector2.Zero, Vector2.One, new Vector2(Margin), new Vector2(-Margin)), Backing, SortOrder);
         panel.GetComponent<UiImage>()!.BlocksPointer = true;
         Label(panel, "Place an object", UiRect.Anchored(top, new Vector2(400f, 30f), new Vector2(0f, -Margin - 4f)), 26f, Color.White);
         Label(panel, "click a kind to place it in the middle of the view   -   Q or Escape closes   -   the wheel scrolls",

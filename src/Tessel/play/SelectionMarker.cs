@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
+using Tessel.Level;
 
 namespace Tessel.Play;
 
@@ -51,7 +52,8 @@ public sealed class SelectionMarker : Behaviour
         var max = new Vector3(float.MinValue);
         foreach (var renderer in go.GetComponentsInChildren<MeshRenderer>())
         {
-            if (renderer.Mesh is not { } mesh || !renderer.IsLive) continue;
+            // Beams and other effects are drawn on the unseen layer; they are not the object.
+            if (renderer.Mesh is not { } mesh || !renderer.IsLive || renderer.GameObject.Layer == Layers.Unseen) continue;
             var toWorld = renderer.GameObject.Transform.LocalToWorld;
             foreach (var p in mesh.Positions)
             {

@@ -68,6 +68,29 @@ internal sealed class EditorScene
         Game.Loop.ScriptedInput = null;
     }
 
+    /// <summary>
+    /// Presses the pointer where a world point is drawn now, moves it to where another is drawn now
+    /// over a few frames, and lets go; the view may still be settling meanwhile.
+    /// </summary>
+    public void Drag(Vector3 from, Vector3 to)
+    {
+        const int steps = 5;
+        var a = GameManager.camRef!.WorldToScreenPoint(from);
+        var b = GameManager.camRef!.WorldToScreenPoint(to);
+        var frame = 0;
+        Game.Loop.ScriptedInput = input =>
+        {
+            var t = Math.Clamp(frame / (float)steps, 0f, 1f);
+            var screen = Vector3.Lerp(a, b, t);
+            input.MoveMouse(new Vector2(screen.X, screen.Y));
+            if (frame == 0) input.MouseDown(0);
+            if (frame == steps + 1) input.MouseUp(0);
+            frame++;
+        };
+        Game.Frames(steps + 3);
+        Game.Loop.ScriptedInput = null;
+    }
+
     /// <summary>Presses each key in turn.</summary>
     public void Type(params string[] keys)
     {
