@@ -8,15 +8,16 @@ namespace Tessel.Content;
 
 /// <summary>
 /// The level editor's own interface, shown in edit mode only: its title and the unsaved-changes
-/// mark, the commands (picker, save, undo, redo), the level's camera distance with its two
-/// buttons, a line of the keys, the picker panel and the frame that marks the selected object.
+/// mark, the commands (test-play, picker, save, undo, redo), the level's camera distance with its
+/// two buttons, a line of the keys, the picker panel and the frame that marks the selected
+/// object; and the bar over a test-play that leads back to the editor.
 /// </summary>
 public static class EditorInterface
 {
     public const string UnsavedText = "* unsaved changes";
 
     private const string KeysHelp =
-        "drag: move   [ ]  k l: turn   home end: stretch   f: mirror   arrows: nudge   m: duplicate   d: delete   ': delayed start   s: save   ctrl+z ctrl+y: undo redo   `: play";
+        "drag: move   [ ]  k l: turn   home end: stretch   f: mirror   arrows: nudge   m: duplicate   d: delete   ': delayed start   s: save   ctrl+z ctrl+y: undo redo   p: test play";
 
     private static readonly Vector2 CommandSize = new(150f, 40f);
     private static readonly Color Warning = new(1f, 0.7f, 0.3f);
@@ -37,6 +38,7 @@ public static class EditorInterface
 
         var commands = new (string name, string label, Action act)[]
         {
+            ("TestPlayButton", "Test play (p)", manager.BtnTestPlay),
             ("PickerButton", "Objects (q)", manager.BtnPicker),
             ("SaveButton", "Save (s)", manager.BtnSave),
             ("UndoButton", "Undo", manager.BtnUndo),
@@ -51,9 +53,9 @@ public static class EditorInterface
         }
 
         var zoomCaption = Text("ZoomCaption", "CAMERA DISTANCE", UiRect.Anchored(bottomLeft, new Vector2(200f, 22f), new Vector2(20f, 70f)), 16f, Caption);
-        var zoomOut = Button("ZoomInButton", "-", UiRect.Anchored(bottomLeft, new Vector2(48f, 44f), new Vector2(20f, 20f)), () => manager.BtnZoom(0), fontSize: 30f);
+        var zoomOut = Button("ZoomLowerButton", "-", UiRect.Anchored(bottomLeft, new Vector2(48f, 44f), new Vector2(20f, 20f)), () => manager.BtnZoom(0), fontSize: 30f);
         var zoomText = Text("ZoomValue", "", UiRect.Anchored(bottomLeft, new Vector2(80f, 44f), new Vector2(80f, 20f)), 30f, Color.White);
-        var zoomIn = Button("ZoomOutButton", "+", UiRect.Anchored(bottomLeft, new Vector2(48f, 44f), new Vector2(172f, 20f)), () => manager.BtnZoom(1), fontSize: 30f);
+        var zoomIn = Button("ZoomRaiseButton", "+", UiRect.Anchored(bottomLeft, new Vector2(48f, 44f), new Vector2(172f, 20f)), () => manager.BtnZoom(1), fontSize: 30f);
         manager.textZoom = zoomText.GetComponent<UiText>();
         var keys = Text("EditorKeys", KeysHelp, UiRect.Anchored(bottom, new Vector2(1000f, 18f), new Vector2(120f, 8f)), 13f, Caption);
         objects.AddRange([zoomCaption, zoomOut, zoomText, zoomIn, keys, SelectionFrame(manager)]);
@@ -61,6 +63,19 @@ public static class EditorInterface
         foreach (var go in objects) go.SetActive(false);
         manager.editorUiObjs = objects;
         manager.pickerObj = PickerPanel.Build();
+        manager.testPlayUiObjs = TestPlayBar(manager);
+    }
+
+    /// <summary>Over a test-play: what it is, and the way back to the editor.</summary>
+    private static List<GameObject> TestPlayBar(GameManager manager)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var caption = Text("TestPlayCaption", "TEST PLAY", UiRect.Anchored(top, new Vector2(300f, 30f), new Vector2(0f, -16f)), 24f, Warning);
+        var back = Button("BackToEditorButton", "Back to editor (p)", UiRect.Anchored(top, new Vector2(220f, 40f), new Vector2(0f, -50f)),
+            manager.BtnTestPlay, fontSize: 20f);
+        caption.SetActive(false);
+        back.SetActive(false);
+        return [caption, back];
     }
 
     /// <summary>Four bright bars the marker keeps around the selected object.</summary>

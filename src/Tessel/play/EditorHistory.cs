@@ -20,11 +20,14 @@ public sealed class EditorHistory
     public EditorHistory(EditorState start, bool saved = true)
     {
         Current = start;
-        currentKey = KeyOf(start.Level);
+        currentKey = ContentKey(start.Level);
         savedKey = saved ? currentKey : "";
     }
 
     public EditorState Current { get; private set; }
+
+    /// <summary>The inputs of a test-play that completed the level, with the content key of the level it completed.</summary>
+    public (string key, string script)? Solution { get; set; }
 
     public bool CanUndo => undo.Count > 0;
     public bool CanRedo => redo.Count > 0;
@@ -35,7 +38,7 @@ public sealed class EditorHistory
     /// <summary>Takes the level as it now stands as the latest state; false when nothing changed.</summary>
     public bool Record(EditorState now)
     {
-        var key = KeyOf(now.Level);
+        var key = ContentKey(now.Level);
         if (key == currentKey)
         {
             Current = Current with { Selected = now.Selected };
@@ -62,10 +65,11 @@ public sealed class EditorHistory
         to.Add(Current);
         Current = from[^1];
         from.RemoveAt(from.Count - 1);
-        currentKey = KeyOf(Current.Level);
+        currentKey = ContentKey(Current.Level);
         return Current;
     }
 
-    private static string KeyOf(LevelObj level) =>
+    /// <summary>What makes two states of a level the same level: its objects and camera distance, not where the camera is.</summary>
+    public static string ContentKey(LevelObj level) =>
         LevelTextWriter.Format(new LevelObj { id = level.id, camZoom = level.camZoom, objs = level.objs });
 }

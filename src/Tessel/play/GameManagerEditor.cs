@@ -86,7 +86,7 @@ public sealed partial class GameManager
     private void StartEditor()
     {
         foreach (var ui in editorUiObjs) ui.SetActive(true);
-        history = new EditorHistory(CurrentState());
+        if (!ResumeEditing()) history = new EditorHistory(CurrentState());
         ShowUnsaved();
     }
 
@@ -105,6 +105,7 @@ public sealed partial class GameManager
             SelectionKeys();
         }
         if (Keys.Released("s")) Save();
+        if (Keys.Released("p")) StartTestPlay();
         ShowUnsaved();
     }
 

@@ -25,6 +25,7 @@ public sealed partial class GameManager
         if (store.data.level == 1) helpPopupObj?.SetActive(true);
         Load();
         if (editing) StartEditor();
+        else StartPlay();
         StartCoroutine(store.RAEvent("START", store.data.level));
     }
 
@@ -50,7 +51,8 @@ public sealed partial class GameManager
         }
 
         var level = store.data.level;
-        var read = LevelFiles.Game.Read(level);
+        // A test-play plays the level as the editor holds it, saved or not.
+        var read = TestPlaySession.Current is { } testPlay ? LevelReadResult.Loaded(testPlay.history.Current.Level) : LevelFiles.Game.Read(level);
         switch (read.Outcome)
         {
             case LevelReadOutcome.Missing when store.mode == Storage.EditMode:

@@ -18,6 +18,7 @@ public sealed partial class GameManager
         var record = SceneRecord();
         if (!LevelFiles.Game.Write(level, record)) return false;
         LevelTwin.Write(level, record);
+        KeepSolutionWith(level, record);
         if (history != null)
         {
             editorChanged = false;

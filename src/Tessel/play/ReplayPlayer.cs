@@ -16,6 +16,9 @@ public sealed class ReplayPlayer
     private int stepIndex;
     private int frameInStep;
 
+    /// <summary>The world point the pointer follows after an "at" event, until a tap or drag takes it.</summary>
+    private Vector2? followed;
+
     /// <param name="worldToScreen">The screen pixel (bottom-left origin) where a world point is drawn.</param>
     /// <param name="interfaceToScreen">The screen pixel of an interface tap's point; by default its point as it stands.</param>
     public ReplayPlayer(ReplayScript script, Func<Vector3, Vector2> worldToScreen, Func<UiTapStep, Vector2>? interfaceToScreen = null)
@@ -30,8 +33,15 @@ public sealed class ReplayPlayer
     /// <summary>Applies this frame's part of the script to the input.</summary>
     public void Feed(InputState input)
     {
+        if (followed is { } point) input.MoveMouse(Screen(point));
+        while (!Finished && script.Steps[stepIndex] is InputEventStep happening)
+        {
+            Apply(input, happening);
+            stepIndex++;
+        }
         if (Finished) return;
         var step = script.Steps[stepIndex];
+        if (step is TapStep or DragStep or UiTapStep) followed = null;
         var f = frameInStep++;
         if (frameInStep >= step.Frames)
         {
@@ -68,6 +78,21 @@ public sealed class ReplayPlayer
                 if (f == 0) input.MouseDown(0);
                 if (f == drag.Count + 1) input.MouseUp(0);
                 break;
+        }
+    }
+
+    private void Apply(InputState input, InputEventStep e)
+    {
+        switch (e.Kind)
+        {
+            case "at":
+                followed = e.At;
+                input.MoveMouse(Screen(e.At));
+                break;
+            case "down": input.MouseDown(e.Button); break;
+            case "up": input.MouseUp(e.Button); break;
+            case "keydown": input.KeyDown(e.Key); break;
+            case "keyup": input.KeyUp(e.Key); break;
         }
     }
 
