@@ -19,6 +19,9 @@ public sealed class ReplayPlayer
     /// <summary>The world point the pointer follows after an "at" event, until a tap or drag takes it.</summary>
     private Vector2? followed;
 
+    /// <summary>The screen point a tap was pressed at.</summary>
+    private Vector2 tapScreen;
+
     /// <param name="worldToScreen">The screen pixel (bottom-left origin) where a world point is drawn.</param>
     /// <param name="interfaceToScreen">The screen pixel of an interface tap's point; by default its point as it stands.</param>
     public ReplayPlayer(ReplayScript script, Func<Vector3, Vector2> worldToScreen, Func<UiTapStep, Vector2>? interfaceToScreen = null)
@@ -51,9 +54,18 @@ public sealed class ReplayPlayer
         switch (step)
         {
             case TapStep tap:
-                input.MoveMouse(Screen(tap.At));
-                if (f == 0) input.MouseDown(0);
-                else input.MouseUp(0);
+                // A tap is released where it was pressed, even when the view moves meanwhile.
+                if (f == 0)
+                {
+                    tapScreen = Screen(tap.At);
+                    input.MoveMouse(tapScreen);
+                    input.MouseDown(0);
+                }
+                else
+                {
+                    input.MoveMouse(tapScreen);
+                    input.MouseUp(0);
+                }
                 break;
             case UiTapStep uiTap:
                 input.MoveMouse(interfaceToScreen(uiTap));
