@@ -5,8 +5,6 @@ using Tessel.Engine;
 using Tessel.Engine.Input;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Platform;
-using Tessel.Engine.Rendering;
-using Tessel.Level;
 using Tessel.Store;
 
 namespace Tessel.Play;
@@ -113,10 +111,17 @@ public sealed partial class GameManager
     private void SelectionKeys()
     {
         if (Selected == null) return;
-        Key("home", t => t.LocalScale = new Vector3(t.LocalScale.X + 1f, 1f, 1f));
+        // A mirrored object (x scale below 0) stretches and shrinks as it looks, so "home" never
+        // brings its x scale through 0, where it would have no width at all.
+        Key("home", t =>
+        {
+            var x = t.LocalScale.X;
+            t.LocalScale = new Vector3(x < 0f ? x - 1f : x + 1f, 1f, 1f);
+        });
         Key("end", t =>
         {
-            if (t.LocalScale.X > 1f) t.LocalScale = new Vector3(t.LocalScale.X - 1f, 1f, 1f);
+            var x = t.LocalScale.X;
+            if (MathF.Abs(x) > 1f) t.LocalScale = new Vector3(x - MathF.Sign(x), 1f, 1f);
         });
         Key("[", t => Turn(t, 15f));
         Key("]", t => Turn(t, -15f));

@@ -42,7 +42,11 @@ public class EditorKeysTests
     [InlineData(-1f, 1f, "f", 1f, 1f)]
     [InlineData(3f, 1f, "f", 1f, 1f)]
     [InlineData(1f, 1f, "f f", 1f, 1f)]
+    // Mirrored objects stretch as they look: "home" on (−1, 1, 1) would otherwise give no width at all.
     [InlineData(-1f, 1f, "end", -1f, 1f)]
+    [InlineData(-1f, 1f, "home", -2f, 1f)]
+    [InlineData(-3f, 1f, "end end end", -1f, 1f)]
+    [InlineData(1f, 1f, "home f", 1f, 1f)]
     public void HomeEndAndFScaleTheSelectedObject(float startX, float startY, string keys, float x, float y)
     {
         var e = new EditorScene();
