@@ -14,8 +14,6 @@ namespace Tessel.Content;
 /// </summary>
 public static class EditorInterface
 {
-    public const string UnsavedText = "* unsaved changes";
-
     private const string KeysHelp =
         "drag: move   [ ]  k l: turn   home end: stretch   f: mirror   arrows: nudge   m: duplicate   d: delete   ': delayed start   s: save   ctrl+z ctrl+y: undo redo   p: test play";
 
@@ -31,9 +29,11 @@ public static class EditorInterface
         var bottom = new Vector2(0.5f, 0f);
 
         var title = Text("EditorTitle", "LEVEL EDITOR", UiRect.Anchored(topLeft, new Vector2(260f, 30f), new Vector2(20f, -16f)), 24f, Color.White);
-        title.GetComponent<UiText>()!.Alignment = TextAlignment.Left;
-        var unsaved = Text("UnsavedMark", UnsavedText, UiRect.Anchored(topLeft, new Vector2(260f, 24f), new Vector2(20f, -48f)), 20f, Warning);
-        unsaved.GetComponent<UiText>()!.Alignment = TextAlignment.Left;
+        manager.textEditorTitle = title.GetComponent<UiText>()!;
+        manager.textEditorTitle.Alignment = TextAlignment.Left;
+        var unsaved = Text("UnsavedMark", GameManager.UnsavedNotice, UiRect.Anchored(topLeft, new Vector2(460f, 24f), new Vector2(20f, -48f)), 20f, Warning);
+        manager.textUnsaved = unsaved.GetComponent<UiText>()!;
+        manager.textUnsaved.Alignment = TextAlignment.Left;
         manager.unsavedObj = unsaved;
 
         var commands = new (string name, string label, Action act)[]

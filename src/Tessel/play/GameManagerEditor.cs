@@ -5,6 +5,7 @@ using Tessel.Engine;
 using Tessel.Engine.Input;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Platform;
+using Tessel.Engine.Rendering;
 using Tessel.Store;
 
 namespace Tessel.Play;
@@ -22,8 +23,15 @@ public sealed partial class GameManager
     /// <summary>The edit-mode interface: shown in edit mode only.</summary>
     public List<GameObject> editorUiObjs = new();
 
-    /// <summary>Shown while the level differs from its saved file.</summary>
+    public const string UnsavedNotice = "* unsaved changes";
+    public const string SaveFailedNotice = "* not saved: the level file could not be written";
+
+    /// <summary>Shown while the level differs from its saved file, with its text.</summary>
     public GameObject? unsavedObj;
+    public UiText? textUnsaved;
+
+    /// <summary>The editor's title, naming the level being edited.</summary>
+    public UiText? textEditorTitle;
 
     /// <summary>The edits of this editing session, from the level as loaded.</summary>
     public EditorHistory? history;
@@ -84,6 +92,7 @@ public sealed partial class GameManager
     private void StartEditor()
     {
         foreach (var ui in editorUiObjs) ui.SetActive(true);
+        if (textEditorTitle != null) textEditorTitle.Text = $"LEVEL {Storage.sD!.data.level.ToString(CultureInfo.InvariantCulture)} - EDITOR";
         if (!ResumeEditing()) history = new EditorHistory(CurrentState());
         ShowUnsaved();
     }
@@ -208,4 +217,11 @@ public sealed partial class GameManager
     }
 
     private void ShowUnsaved() => unsavedObj?.SetActive(history is { Unsaved: true });
+
+    /// <summary>Tells the designer on screen whether the last save reached the disk.</summary>
+    private void ShowSaveOutcome(bool saved)
+    {
+        if (textUnsaved != null) textUnsaved.Text = saved ? UnsavedNotice : SaveFailedNotice;
+        ShowUnsaved();
+    }
 }

@@ -16,7 +16,11 @@ public sealed partial class GameManager
     {
         var level = Storage.sD!.data.level;
         var record = SceneRecord();
-        if (!LevelFiles.Game.Write(level, record)) return false;
+        if (!LevelFiles.Game.Write(level, record))
+        {
+            ShowSaveOutcome(false);
+            return false;
+        }
         LevelTwin.Write(level, record);
         KeepSolutionWith(level, record);
         if (history != null)
@@ -24,8 +28,8 @@ public sealed partial class GameManager
             editorChanged = false;
             history.Record(CurrentState());
             history.MarkSaved();
-            ShowUnsaved();
         }
+        ShowSaveOutcome(true);
         return true;
     }
 

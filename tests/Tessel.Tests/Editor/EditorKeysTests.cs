@@ -136,6 +136,27 @@ public class EditorKeysTests
         Assert.True(EditorSaveList.Contains(25));
     }
 
+    [Fact]
+    public void ASaveThatCannotBeWrittenSaysSoAndKeepsTheChangesMarkedUnsaved()
+    {
+        var e = new EditorScene();
+        e.Open(27, (Crate, Vector3.Zero));
+        Assert.Equal("LEVEL 27 - EDITOR", e.Manager.textEditorTitle!.Text);
+        e.Manager.ObjPick("210", false);
+        File.Delete(e.LevelPath(27));
+        Directory.CreateDirectory(e.LevelPath(27));
+        e.Press("s");
+        Assert.True(e.Manager.unsavedObj!.ActiveSelf);
+        Assert.Equal(GameManager.SaveFailedNotice, e.Manager.textUnsaved!.Text);
+
+        Directory.Delete(e.LevelPath(27));
+        e.Press("s");
+        Assert.False(e.Manager.unsavedObj.ActiveSelf);
+        Assert.Equal(["200", "210"], e.ReadSaved(27).objs.Select(o => o!.id));
+        e.Press("home");
+        Assert.Equal(GameManager.UnsavedNotice, e.Manager.textUnsaved.Text);
+    }
+
     [Theory]
     [InlineData(40, 1, 40)]
     [InlineData(40, 0, 39)]

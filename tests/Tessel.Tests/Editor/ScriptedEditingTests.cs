@@ -4,6 +4,7 @@ using System.Numerics;
 using Tessel.Level;
 using Tessel.Play;
 using Tessel.Store;
+using Tessel.Tests.Window;
 
 /// <summary>A designer's session driven by a replay script, as the game's --replay runs it: into the editor, a star from the picker, moved, saved.</summary>
 [Collection("DataDirectory")]
@@ -55,5 +56,31 @@ public class ScriptedEditingTests
         Assert.Contains("object \"210\"", written);
         Assert.Contains("pos 3 -1.95 0", written);
         Assert.Equal(File.ReadAllText(Path.Combine(e.Game.Store.Folder, "040.level")), written);
+    }
+
+    /// <summary>The same session through the game's own command line, and the saved level through the text tool.</summary>
+    [Fact]
+    public void TheGameRunsTheSessionFromItsCommandLine()
+    {
+        var folder = Directory.CreateTempSubdirectory("tessel-editing-").FullName;
+        try
+        {
+            var script = Path.Combine(folder, "session.solution");
+            File.WriteAllText(script, Session);
+            var data = Path.Combine(folder, "data");
+            using (var game = GameProcess.Headless(data, "--dev", "--level", "40", "--replay", script))
+            {
+                // An editing session completes no level, which a replay reports as such.
+                Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(60)));
+                Assert.Contains("ObjPick 210", game.Output);
+            }
+            var text = Path.Combine(folder, "040.level");
+            Assert.Equal(LevelTextTool.Succeeded, LevelTextTool.Run(["level-to-text", Path.Combine(data, "040.bytes"), text]));
+            Assert.Contains("object \"210\"\n  active false\n  scale 1 1 1\n  pos 3 -1.95 0\n", File.ReadAllText(text));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }
