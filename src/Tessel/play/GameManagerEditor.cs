@@ -75,7 +75,7 @@ public sealed partial class GameManager
         if (v == 0) zoomEditor--;
         else if (v == 1) zoomEditor++;
         zoomEditor = Math.Clamp(zoomEditor, ZoomEditorMin, ZoomEditorMax);
-        if (textZoom != null) textZoom.Text = zoomEditor.ToString(CultureInfo.InvariantCulture);
+        ShowZoom();
         EditorChanged();
     }
 
@@ -94,7 +94,14 @@ public sealed partial class GameManager
         foreach (var ui in editorUiObjs) ui.SetActive(true);
         if (textEditorTitle != null) textEditorTitle.Text = $"LEVEL {Storage.sD!.data.level.ToString(CultureInfo.InvariantCulture)} - EDITOR";
         if (!ResumeEditing()) history = new EditorHistory(CurrentState());
+        // A new level has no file to take the distance from: it shows the one it starts with.
+        ShowZoom();
         ShowUnsaved();
+    }
+
+    private void ShowZoom()
+    {
+        if (textZoom != null) textZoom.Text = zoomEditor.ToString(CultureInfo.InvariantCulture);
     }
 
     partial void EditorKeys()
@@ -206,7 +213,7 @@ public sealed partial class GameManager
         foreach (var (go, _) in SaveableObjects().ToList()) GameObject.DestroyImmediate(go);
         targetScrs.Clear();
         zoomEditor = (int)state.Level.camZoom;
-        if (textZoom != null) textZoom.Text = zoomEditor.ToString(CultureInfo.InvariantCulture);
+        ShowZoom();
         var placed = new List<GameObject>();
         foreach (var entry in state.Level.objs)
             if (entry != null && Place(entry) is { } go) placed.Add(go);

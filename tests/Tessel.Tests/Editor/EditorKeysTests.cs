@@ -20,6 +20,8 @@ public class EditorKeysTests
         var e = new EditorScene();
         e.Open(20);
         var m = e.Manager;
+        // A new level starts at the creation distance, and says so.
+        Assert.Equal("30", m.textZoom!.Text);
         m.camPosReq = new Vector3(viewX, viewY, 0f);
         m.camHolderPosObj.Transform.Position = m.camPosReq;
         m.pickerObj!.SetActive(true);
