@@ -5,6 +5,7 @@ using Tessel.Engine;
 using Tessel.Play;
 using Tessel.Store;
 using Tessel.Tests.Play;
+using Tessel.Tests.Window;
 
 [Collection("DataDirectory")]
 public class TestPlayTests
@@ -83,6 +84,11 @@ public class TestPlayTests
         e.Game.Loop.Scenes.LoadNow(GameManager.SceneName);
         e.Game.Frames(recorded.TotalFrames + 60 * 6);
         Assert.True(run.Completed);
+
+        // And as a designer checks it, with the game's own replay on the saved level.
+        using var game = GameProcess.Headless(e.Game.Store.Folder, "--level", "1", "--replay", path);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Contains("level 1 complete: yes", game.Output);
     }
 
     [Fact]
