@@ -24,6 +24,8 @@ public sealed class LaunchOptions
         tools:
           tessel level-to-text IN.bytes OUT.level
           tessel text-to-level IN.level OUT.bytes
+          tessel export-level N FILE      the level that plays as N, as text (its solution beside)
+          tessel import-level FILE N      check FILE and install it as level N in the data directory
         """;
 
     public bool Headless { get; private set; }

@@ -13,6 +13,10 @@ public sealed partial class Block
     public static Vector3 SnapToGrid(Vector3 p) =>
         new(MathF.Truncate(p.X * DragGridSteps) / DragGridSteps, MathF.Truncate(p.Y * DragGridSteps) / DragGridSteps, p.Z);
 
+    /// <summary>Where the pointer went down on the screen, and whether it has left that point: a click that does not move it only selects.</summary>
+    private Vector2 dragPressScreen;
+    private bool dragMoved;
+
     private void StartDrag()
     {
         var manager = GameManagerScr!;
@@ -22,6 +26,8 @@ public sealed partial class Block
         drag = true;
         objPosA = Transform.Position;
         mousePosA = manager.WorldUnder(Pointer.Position);
+        dragPressScreen = Pointer.Position;
+        dragMoved = false;
     }
 
     /// <summary>Moves the object (or its parent) with the pointer on the editor's grid until the button comes up.</summary>
@@ -31,7 +37,9 @@ public sealed partial class Block
         var w = manager.WorldUnder(Pointer.Position);
         mousePosB = w;
         var p = objPosA + new Vector3(w.X - mousePosA.X, w.Y - mousePosA.Y, 0f);
-        if (isDragable)
+        // The view may still be settling: without this a mere click could shift the object a grid step.
+        dragMoved |= Pointer.Position != dragPressScreen;
+        if (isDragable && dragMoved)
         {
             var moved = isDragParent ? Transform.Parent! : Transform;
             moved.Position = SnapToGrid(p);
@@ -40,6 +48,7 @@ public sealed partial class Block
         {
             manager.mouseAction--;
             drag = false;
+            manager.EditorChanged();
         }
     }
 }

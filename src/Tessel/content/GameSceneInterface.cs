@@ -42,6 +42,7 @@ public static class GameSceneInterface
         (manager.unplayableObj, manager.textUnplayable) = UnplayableNotice();
         manager.faderScr = FaderOverlay(GameManager.SceneName);
         manager.clickSfx = controls.clickSfx = Sounds.Source(manager.GameObject, Sounds.Click);
+        EditorInterface.Build(manager);
     }
 
     private static GameObject HelpPopup(GameManager manager)

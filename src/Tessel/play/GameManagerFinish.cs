@@ -31,6 +31,14 @@ public sealed partial class GameManager
         yield return new WaitForSeconds(2f);
         GooBlobs.ShowChild(0, false);
         finishObj?.SetActive(true);
+        if (TestPlaySession.Current != null)
+        {
+            // A designer's test-play: nothing is recorded or reported, and the editor comes back.
+            NoteSolution();
+            yield return new WaitForSeconds(2f);
+            BackToEditor();
+            yield break;
+        }
         var store = Storage.sD!;
         StartCoroutine(store.RAEvent("FINISH", store.data.level));
         yield return new WaitForSeconds(2f);

@@ -19,6 +19,7 @@ public sealed partial class GameManager
         EscapeCheck();
         DeveloperKeys();
         if (Storage.sD!.mode == Storage.EditMode) EditorKeys();
+        else TestPlayStep();
         if (Host.Platform.Kind is PlatformKind.Android or PlatformKind.IOS) TouchGestures();
         else MouseGestures();
     }

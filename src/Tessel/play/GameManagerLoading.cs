@@ -24,6 +24,8 @@ public sealed partial class GameManager
         foreach (var ui in uiObjs) ui.SetActive(!editing);
         if (store.data.level == 1) helpPopupObj?.SetActive(true);
         Load();
+        if (editing) StartEditor();
+        else StartPlay();
         StartCoroutine(store.RAEvent("START", store.data.level));
     }
 
@@ -49,7 +51,8 @@ public sealed partial class GameManager
         }
 
         var level = store.data.level;
-        var read = LevelFiles.Game.Read(level);
+        // A test-play plays the level as the editor holds it, saved or not.
+        var read = TestPlaySession.Current is { } testPlay ? LevelReadResult.Loaded(testPlay.history.Current.Level) : LevelFiles.Game.Read(level);
         switch (read.Outcome)
         {
             case LevelReadOutcome.Missing when store.mode == Storage.EditMode:
@@ -128,18 +131,18 @@ public sealed partial class GameManager
     }
 
     /// <summary>Makes one recorded object from its template and hands it the manager.</summary>
-    private void Place(ObjData entry)
+    private GameObject? Place(ObjData entry)
     {
         if (!int.TryParse(entry.id, NumberStyles.None, CultureInfo.InvariantCulture, out var id))
         {
             Log.Write($"level object with id '{Log.Clip(entry.id ?? "")}' is not a catalogue id; it is left out");
-            return;
+            return null;
         }
         var template = id < blockObjs.Length ? blockObjs[id] : null;
         if (template == null)
         {
             Log.Write($"level object {entry.id} has no template in this build; it is left out");
-            return;
+            return null;
         }
         var go = template.Instantiate(entry.pos.ToVector3(), entry.rot.ToQuaternion());
         go.Transform.LocalScale = entry.scale.ToVector3();
@@ -155,6 +158,7 @@ public sealed partial class GameManager
             }
         }
         go.BroadcastMessage("Setup", this);
+        return go;
     }
 
     /// <summary>Joins an ice object to the body frozen in it: the last layer-11 object at exactly its position.</summary>

@@ -8,8 +8,30 @@ namespace Tessel.Play;
 /// <summary>Writing the open level to its file.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>The editor's save: writes every saveable object of the scene to the current level's file; false when it could not be written.</summary>
-    public bool Save() => LevelFiles.Game.Write(Storage.sD!.data.level, SceneRecord());
+    /// <summary>
+    /// The editor's save: writes every saveable object of the scene to the current level's file,
+    /// and its text twin beside it; false when the level file could not be written.
+    /// </summary>
+    public bool Save()
+    {
+        var level = Storage.sD!.data.level;
+        var record = SceneRecord();
+        if (!LevelFiles.Game.Write(level, record))
+        {
+            ShowSaveOutcome(false);
+            return false;
+        }
+        LevelTwin.Write(level, record);
+        KeepSolutionWith(level, record);
+        if (history != null)
+        {
+            editorChanged = false;
+            history.Record(CurrentState());
+            history.MarkSaved();
+        }
+        ShowSaveOutcome(true);
+        return true;
+    }
 
     /// <summary>Writes the new, empty level that edit mode opens on a number without one.</summary>
     private void WriteEmptyLevel() => LevelFiles.Game.WritePlaceholder(Storage.sD!.data.level, SceneRecord());

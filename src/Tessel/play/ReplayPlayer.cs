@@ -12,14 +12,23 @@ public sealed class ReplayPlayer
 {
     private readonly ReplayScript script;
     private readonly Func<Vector3, Vector2> worldToScreen;
+    private readonly Func<UiTapStep, Vector2> interfaceToScreen;
     private int stepIndex;
     private int frameInStep;
 
+    /// <summary>The world point the pointer follows after an "at" event, until a tap or drag takes it.</summary>
+    private Vector2? followed;
+
+    /// <summary>The screen point a tap was pressed at.</summary>
+    private Vector2 tapScreen;
+
     /// <param name="worldToScreen">The screen pixel (bottom-left origin) where a world point is drawn.</param>
-    public ReplayPlayer(ReplayScript script, Func<Vector3, Vector2> worldToScreen)
+    /// <param name="interfaceToScreen">The screen pixel of an interface tap's point; by default its point as it stands.</param>
+    public ReplayPlayer(ReplayScript script, Func<Vector3, Vector2> worldToScreen, Func<UiTapStep, Vector2>? interfaceToScreen = null)
     {
         this.script = script;
         this.worldToScreen = worldToScreen;
+        this.interfaceToScreen = interfaceToScreen ?? (tap => tap.At);
     }
 
     public bool Finished => stepIndex >= script.Steps.Count;
@@ -27,8 +36,15 @@ public sealed class ReplayPlayer
     /// <summary>Applies this frame's part of the script to the input.</summary>
     public void Feed(InputState input)
     {
+        if (followed is { } point) input.MoveMouse(Screen(point));
+        while (!Finished && script.Steps[stepIndex] is InputEventStep happening)
+        {
+            Apply(input, happening);
+            stepIndex++;
+        }
         if (Finished) return;
         var step = script.Steps[stepIndex];
+        if (step is TapStep or DragStep or UiTapStep) followed = null;
         var f = frameInStep++;
         if (frameInStep >= step.Frames)
         {
@@ -38,9 +54,31 @@ public sealed class ReplayPlayer
         switch (step)
         {
             case TapStep tap:
-                input.MoveMouse(Screen(tap.At));
+                // A tap is released where it was pressed, even when the view moves meanwhile.
+                if (f == 0)
+                {
+                    tapScreen = Screen(tap.At);
+                    input.MoveMouse(tapScreen);
+                    input.MouseDown(0);
+                }
+                else
+                {
+                    input.MoveMouse(tapScreen);
+                    input.MouseUp(0);
+                }
+                break;
+            case UiTapStep uiTap:
+                input.MoveMouse(interfaceToScreen(uiTap));
                 if (f == 0) input.MouseDown(0);
                 else input.MouseUp(0);
+                break;
+            case PressStep press:
+                for (var k = 0; k < press.Keys.Count; k++)
+                {
+                    var last = k == press.Keys.Count - 1;
+                    if (f == 0) input.KeyDown(press.Keys[k]);
+                    else if (f == (last ? 1 : 2)) input.KeyUp(press.Keys[k]);
+                }
                 break;
             case HoldStep hold:
                 if (f == 0) input.KeyDown(hold.Key);
@@ -52,6 +90,21 @@ public sealed class ReplayPlayer
                 if (f == 0) input.MouseDown(0);
                 if (f == drag.Count + 1) input.MouseUp(0);
                 break;
+        }
+    }
+
+    private void Apply(InputState input, InputEventStep e)
+    {
+        switch (e.Kind)
+        {
+            case "at":
+                followed = e.At;
+                input.MoveMouse(Screen(e.At));
+                break;
+            case "down": input.MouseDown(e.Button); break;
+            case "up": input.MouseUp(e.Button); break;
+            case "keydown": input.KeyDown(e.Key); break;
+            case "keyup": input.KeyUp(e.Key); break;
         }
     }
 

@@ -25,7 +25,7 @@ public sealed class ReplayRun
 
     public ReplayRun(GameLoop loop, ReplayScript script)
     {
-        player = new ReplayPlayer(script, ScreenPointOf);
+        player = new ReplayPlayer(script, ScreenPointOf, InterfacePointOf);
         loop.FixedFrameTime = FrameTime;
         loop.ScriptedInput = input =>
         {
@@ -57,6 +57,15 @@ public sealed class ReplayRun
             star = finished.stars == 1;
             loop.Quit();
         };
+    }
+
+    /// <summary>An interface tap's screen point: scaled as the interface is, or through the open picker's layout.</summary>
+    private static System.Numerics.Vector2 InterfacePointOf(UiTapStep tap)
+    {
+        if (!tap.OnPicker) return tap.At * UiRect.ScaleFor(Screen.Width, Screen.Height);
+        if (GameObject.FindAll<PickManager>().FirstOrDefault() is { } picker) return picker.ScreenPointOf(tap.At);
+        Tessel.Engine.Platform.Log.Write($"replay line {tap.Line}: picktap while the picker is not open; the tap goes nowhere");
+        return new System.Numerics.Vector2(-1f, -1f);
     }
 
     private static System.Numerics.Vector2 ScreenPointOf(System.Numerics.Vector3 world)

@@ -1,0 +1,144 @@
+using System.Globalization;
+using System.Text;
+using Tessel.Engine.Platform;
+using Tessel.Play;
+
+namespace Tessel.Level;
+
+/// <summary>
+/// Moving one level between machines as one readable file:
+/// <c>export-level N FILE</c> writes the text of the level that plays as N (and FILE's solution
+/// beside it, FILE with the extension .solution, when the level has one in the data directory);
+/// <c>import-level FILE N</c> checks FILE (and a solution beside it) and installs them in the
+/// data directory as level N, which then replaces a built-in level of that number.
+/// </summary>
+public static class LevelExchange
+{
+    public const int Succeeded = 0;
+    public const int Failed = 1;
+    public const int BadArguments = 2;
+
+    public const string Usage = "usage: export-level N FILE | import-level FILE N";
+
+    public static bool Handles(string command) => command is "export-level" or "import-level";
+
+    public static int Run(string[] args)
+    {
+        var export = args.Length == 3 && args[0] == "export-level";
+        var import = args.Length == 3 && args[0] == "import-level";
+        var levelWord = export ? args[1] : import ? args[2] : "";
+        if ((!export && !import) || !int.TryParse(levelWord, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1 || level > 999)
+        {
+            Console.Error.WriteLine(Usage);
+            Console.Error.WriteLine("N is a level number from 1 to 999");
+            return BadArguments;
+        }
+        return export ? Export(level, args[2]) : Import(args[1], level);
+    }
+
+    /// <summary>The solution file that travels beside a level's text file.</summary>
+    public static string SolutionBeside(string levelFile) => Path.ChangeExtension(levelFile, GameManager.SolutionExtension);
+
+    private static int Export(int level, string file)
+    {
+        var read = LevelFiles.Game.Read(level);
+        if (read.Level == null)
+        {
+            Console.Error.WriteLine(read.Outcome == LevelReadOutcome.Missing
+                ? $"there is no level {level}"
+                : $"level {level} cannot be read");
+            return Failed;
+        }
+        try
+        {
+            WriteText(file, LevelTextWriter.Format(read.Level));
+            var solution = Host.Platform.PathOf(GameManager.SolutionFileName(level));
+            if (File.Exists(solution))
+            {
+                WriteText(SolutionBeside(file), File.ReadAllText(solution));
+                Console.WriteLine($"level {level} written to {file}, its solution to {SolutionBeside(file)}");
+            }
+            else
+            {
+                Console.WriteLine($"level {level} written to {file}");
+            }
+            return Succeeded;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{file}: {e.Message}");
+            return Failed;
+        }
+    }
+
+    private static int Import(string file, int level)
+    {
+        LevelObj record;
+        string? solution = null;
+        var solutionFile = SolutionBeside(file);
+        try
+        {
+            record = LevelTextParser.Parse(File.ReadAllText(file));
+            if (File.Exists(solutionFile))
+            {
+                solution = File.ReadAllText(solutionFile);
+                ReplayScript.Parse(solution);
+            }
+        }
+        catch (LevelTextException e)
+        {
+            Console.Error.WriteLine($"{file}: {e.Message}; nothing is installed");
+            return Failed;
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"{solutionFile}: {e.Message}; nothing is installed");
+            return Failed;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{file}: {e.Message}; nothing is installed");
+            return Failed;
+        }
+
+        WarnOfUnknownKinds(record);
+        record.id = LevelNaming.LevelName(level);
+        if (!LevelFiles.Game.Write(level, record))
+        {
+            Console.Error.WriteLine($"level {level} could not be written to the data directory; see the log");
+            return Failed;
+        }
+        LevelTwin.Write(level, record);
+        var installed = Host.Platform.PathOf(GameManager.SolutionFileName(level));
+        try
+        {
+            if (solution != null) AtomicFile.WriteAllBytes(installed, Encoding.UTF8.GetBytes(solution));
+            // A solution left from the level this one replaces would not solve it.
+            else if (File.Exists(installed)) File.Move(installed, installed + ".old", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"level {level} is installed, but its solution file could not be written: {e.Message}");
+            return Failed;
+        }
+        Console.WriteLine($"level {level} installed from {file}{(solution != null ? " with its solution" : "")}");
+        return Succeeded;
+    }
+
+    /// <summary>Objects this build cannot make are installed as they are, and left out when the level is played.</summary>
+    private static void WarnOfUnknownKinds(LevelObj record)
+    {
+        var templates = Content.Templates.Catalogue.Build();
+        var unknown = record.objs
+            .Where(o => o != null && !(int.TryParse(o.id, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id < templates.Length && templates[id] != null))
+            .Select(o => o!.id ?? "null").Distinct().ToList();
+        if (unknown.Count > 0)
+            Console.WriteLine($"note: this build makes no kind {string.Join(", ", unknown)}; such objects are left out when the level is played");
+    }
+
+    private static void WriteText(string path, string text)
+    {
+        var bytes = Encoding.UTF8.GetBytes(text);
+        AtomicFile.Replace(path, stream => stream.Write(bytes));
+    }
+}

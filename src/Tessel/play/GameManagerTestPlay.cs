@@ -1,0 +1,138 @@
+using System.Text;
+using Tessel.Engine;
+using Tessel.Engine.Input;
+using Tessel.Engine.Platform;
+using Tessel.Level;
+using Tessel.Store;
+
+namespace Tessel.Play;
+
+/// <summary>
+/// Test-play from the editor: the level is played as it stands, unsaved edits included, and the
+/// designer comes back to the editor as it was. The inputs of a test-play that completes the
+/// level are its solution, written as NNN.solution beside the level once the level as played is
+/// the level as saved.
+/// </summary>
+public sealed partial class GameManager
+{
+    public const string SolutionExtension = ".solution";
+
+    /// <summary>The test-play interface: shown in play mode while a test-play is under way.</summary>
+    public List<GameObject> testPlayUiObjs = new();
+
+    private InputRecorder? recorder;
+
+    public static string SolutionFileName(int level) => LevelNaming.LevelName(level) + SolutionExtension;
+
+    /// <summary>In the editor, plays the level as it stands; in a test-play, goes back to the editor.</summary>
+    public void BtnTestPlay()
+    {
+        if (Storage.sD!.mode == Storage.EditMode) StartTestPlay();
+        else if (TestPlaySession.Current != null) BackToEditor();
+    }
+
+    private void StartTestPlay()
+    {
+        // An object held by the pointer is mid-edit.
+        if (history == null || mouseAction != 0) return;
+        TakeChange();
+        var store = Storage.sD!;
+        var session = store.GetComponent<TestPlaySession>() ?? store.GameObject.AddComponent<TestPlaySession>();
+        session.level = store.data.level;
+        session.history = history;
+        session.cameraAt = camHolderPosObj.Transform.Position;
+        session.cameraDistance = zoomReq;
+        session.pickerShown = pickerObj is { ActiveSelf: true };
+        // Every frame counts the time a replay gives it, so the recorded inputs replay exactly.
+        session.frameTimeBefore = GameLoop.Current.FixedFrameTime;
+        GameLoop.Current.FixedFrameTime = ReplayRun.FrameTime;
+        Log.Write($"test-play of level {store.data.level}");
+        store.mode = Storage.PlayMode;
+        SceneManager.LoadScene(SceneName);
+    }
+
+    private void BackToEditor()
+    {
+        Storage.sD!.mode = Storage.EditMode;
+        SceneManager.LoadScene(SceneName);
+    }
+
+    /// <summary>In play mode: shows the test-play interface while one is under way.</summary>
+    private void StartPlay()
+    {
+        var testing = TestPlaySession.Current != null;
+        foreach (var ui in testPlayUiObjs) ui.SetActive(testing);
+    }
+
+    /// <summary>The editor as the test-play found it, and the end of the test-play; false when there was none.</summary>
+    private bool ResumeEditing()
+    {
+        if (TestPlaySession.Current is not { } session) return false;
+        history = session.history;
+        editorObj = SaveableObjects().Select(p => p.go).ElementAtOrDefault(history.Current.Selected);
+        camPosReq = session.cameraAt;
+        camHolderPosObj.Transform.Position = session.cameraAt;
+        zoomReq = session.cameraDistance;
+        var cam = camObj.Transform;
+        cam.LocalPosition = cam.LocalPosition with { Z = -zoomReq };
+        zoom = zoomReq;
+        pickerObj?.SetActive(session.pickerShown);
+        GameLoop.Current.FixedFrameTime = session.frameTimeBefore;
+        GameObject.DestroyImmediate(session);
+        return true;
+    }
+
+    /// <summary>Play mode's input step for a test-play: records the player's inputs until the level is complete; "p" goes back.</summary>
+    private void TestPlayStep()
+    {
+        if (TestPlaySession.Current == null) return;
+        if (!levelComplete) (recorder ??= new InputRecorder()).Frame(camObj);
+        if (Keys.Released("p")) BackToEditor();
+    }
+
+    /// <summary>The test-play completed the level: its inputs are the solution of the level as played.</summary>
+    private void NoteSolution()
+    {
+        if (TestPlaySession.Current is not { } session || recorder == null) return;
+        var script = recorder.Script();
+        session.history.Solution = (EditorHistory.ContentKey(session.history.Current.Level), script);
+        Log.Write($"test-play of level {session.level} completed in {recorder.Frames} frames");
+        // Only a level the editor saved is the designer's; its file is the level as played when nothing is unsaved.
+        if (!session.history.Unsaved && EditorSaveList.Contains(session.level)) WriteSolution(session.level, script);
+    }
+
+    /// <summary>On a save: the solution goes with the level it solves; one for an earlier version of the level is moved aside.</summary>
+    private void KeepSolutionWith(int level, LevelObj saved)
+    {
+        var path = Host.Platform.PathOf(SolutionFileName(level));
+        if (history?.Solution is { } proof && proof.key == EditorHistory.ContentKey(saved))
+        {
+            WriteSolution(level, proof.script);
+            return;
+        }
+        if (!File.Exists(path)) return;
+        try
+        {
+            File.Move(path, path + ".old", overwrite: true);
+            Log.Write($"level {level} changed since {SolutionFileName(level)} was recorded: it is now {SolutionFileName(level)}.old; a test-play that completes the level records a new one");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"{SolutionFileName(level)} no longer fits level {level} and could not be moved aside: {e.Message}");
+        }
+    }
+
+    private static void WriteSolution(int level, string script)
+    {
+        var fileName = SolutionFileName(level);
+        try
+        {
+            AtomicFile.WriteAllBytes(Host.Platform.PathOf(fileName), Encoding.UTF8.GetBytes(script));
+            Log.Write($"the solution of level {level} is written to {fileName}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"the solution of level {level} could not be written to {fileName}: {e.Message}");
+        }
+    }
+}

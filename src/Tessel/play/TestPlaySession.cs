@@ -1,0 +1,30 @@
+using System.Numerics;
+using Tessel.Engine;
+using Tessel.Store;
+
+namespace Tessel.Play;
+
+/// <summary>
+/// A test-play of the level being edited, kept on the store's object across the scene loads: the
+/// level as it stood in the editor, unsaved edits included, and everything needed to bring the
+/// designer back to the editor as it was. It holds for its own level number only.
+/// </summary>
+public sealed class TestPlaySession : Behaviour
+{
+    public int level;
+    public EditorHistory history = null!;
+    public Vector3 cameraAt;
+    public float cameraDistance;
+    public bool pickerShown;
+
+    /// <summary>The frame time the run had before the test-play fixed it for recording.</summary>
+    public float? frameTimeBefore;
+
+    /// <summary>A test-play's recorded solution, and the content key of the level it solved; written with the level when that is saved.</summary>
+    public string? solution;
+    public string? solvedKey;
+
+    /// <summary>The session of the store's current level, if one is under way.</summary>
+    public static TestPlaySession? Current =>
+        Storage.sD?.GetComponent<TestPlaySession>() is { } session && session.level == Storage.sD.data.level ? session : null;
+}

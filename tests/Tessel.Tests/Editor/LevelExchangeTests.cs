@@ -1,0 +1,67 @@
+namespace Tessel.Tests.Editor;
+
+using Tessel.Level;
+using Tessel.Tests.Play;
+using Tessel.Tests.Store;
+
+[Collection("DataDirectory")]
+public class LevelExchangeTests
+{
+    [Fact]
+    public void ALevelExportedAndImportedUnderAnotherNumberIsInstalledWithItsSolution()
+    {
+        var store = new StoreFixture();
+        var shipped = BuiltInLevelTests.LevelsFolder();
+        var file = Path.Combine(store.Folder, "moved", "mine.level");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+
+        Assert.Equal(LevelExchange.Succeeded, LevelExchange.Run(["export-level", "1", file]));
+        Assert.Equal(File.ReadAllText(Path.Combine(shipped, "001.level")), File.ReadAllText(file));
+        Assert.False(File.Exists(LevelExchange.SolutionBeside(file)), "a built-in level has no solution in the data directory");
+
+        File.Copy(Path.Combine(shipped, "001.solution"), LevelExchange.SolutionBeside(file));
+        Assert.Equal(LevelExchange.Succeeded, LevelExchange.Run(["import-level", file, "44"]));
+        Assert.True(EditorSaveList.Contains(44));
+        var installed = LevelFiles.Game.Read(44).Level!;
+        Assert.Equal("044", installed.id);
+        Assert.Equal(LevelTextWriter.Format(installed), File.ReadAllText(Path.Combine(store.Folder, "044.level")));
+        Assert.Equal(File.ReadAllText(Path.Combine(shipped, "001.solution")), File.ReadAllText(Path.Combine(store.Folder, "044.solution")));
+
+        var back = Path.Combine(store.Folder, "back.level");
+        Assert.Equal(LevelExchange.Succeeded, LevelExchange.Run(["export-level", "44", back]));
+        Assert.Equal(File.ReadAllText(Path.Combine(store.Folder, "044.level")), File.ReadAllText(back));
+        Assert.True(File.Exists(Path.Combine(store.Folder, "back.solution")));
+    }
+
+    [Theory]
+    [InlineData("level \"007\"\ncamHolderPos 0 0 0\ncamZoom lots\n", null, "line 3:")]
+    [InlineData("level \"007\"\ncamHolderPos 0 0 0\ncamZoom 30\n", "jump 3\n", "mine.solution: line 1:")]
+    public void AFileThatDoesNotParseIsRefusedNamingTheLineAndNothingIsInstalled(string level, string? solution, string said)
+    {
+        var store = new StoreFixture();
+        var file = Path.Combine(store.Folder, "mine.level");
+        File.WriteAllText(file, level);
+        if (solution != null) File.WriteAllText(LevelExchange.SolutionBeside(file), solution);
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(LevelExchange.Failed, LevelExchange.Run(["import-level", file, "12"]));
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+        Assert.Contains(said, error.ToString());
+        Assert.False(File.Exists(Path.Combine(store.Folder, "012.bytes")));
+        Assert.False(EditorSaveList.Contains(12));
+    }
+
+    [Theory]
+    [InlineData("export-level", "0", "x.level")]
+    [InlineData("import-level", "x.level", "many")]
+    [InlineData("export-level", "3")]
+    public void BadArgumentsAreRefused(params string[] args) =>
+        Assert.Equal(LevelExchange.BadArguments, LevelExchange.Run(args));
+}
