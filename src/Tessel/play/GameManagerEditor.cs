@@ -218,8 +218,9 @@ public sealed partial class GameManager
         foreach (var entry in state.Level.objs)
             if (entry != null && Place(entry) is { } go) placed.Add(go);
         Physics.SyncTransforms();
+        var movables = MovablesOf(GameObject.FindAllActive());
         foreach (var go in placed)
-            if (go.CompareTag("Ice")) JoinIce(go);
+            if (go.CompareTag("Ice")) JoinIce(go, movables);
         editorObj = state.Selected >= 0 && state.Selected < placed.Count ? placed[state.Selected] : null;
     }
 

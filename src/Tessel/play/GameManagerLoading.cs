@@ -91,9 +91,7 @@ public sealed partial class GameManager
         // The chains' rays must meet the objects as placed and scaled, before any physics step.
         Physics.SyncTransforms();
         var placed = GameObject.FindAllActive();
-        var movables = new PositionIndex();
-        foreach (var go in placed)
-            if (go.Layer == Layers.Movable) movables.Add(go);
+        var movables = MovablesOf(placed);
         foreach (var go in placed)
         {
             if (go.CompareTag("Ice")) JoinIce(go, movables);
@@ -162,6 +160,15 @@ public sealed partial class GameManager
     }
 
     /// <summary>Joins an ice object to the body frozen in it: the last layer-11 object at exactly its position.</summary>
+    /// <summary>The movable bodies among <paramref name="objects"/>, by position, for the ice to find what is frozen in it.</summary>
+    private static PositionIndex MovablesOf(IEnumerable<GameObject> objects)
+    {
+        var movables = new PositionIndex();
+        foreach (var go in objects)
+            if (go.Layer == Layers.Movable) movables.Add(go);
+        return movables;
+    }
+
     private static void JoinIce(GameObject ice, PositionIndex movables)
     {
         var joint = ice.GetComponent<FixedJoint>();
