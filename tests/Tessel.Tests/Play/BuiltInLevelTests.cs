@@ -3,11 +3,11 @@ namespace Tessel.Tests.Play;
 using Tessel.Content;
 using Tessel.Content.Templates;
 using Tessel.Engine;
-using Tessel.Engine.Backends.Headless;
 using Tessel.Engine.Platform;
 using Tessel.Level;
 using Tessel.Play;
 using Tessel.Store;
+using Tessel.Tests.Engine;
 using Tessel.Tests.Store;
 
 /// <summary>The built-in levels: their text twins match the shipped files, and their recorded solutions finish them.</summary>
@@ -46,7 +46,7 @@ public class BuiltInLevelTests
     public void TheRecordedSolutionFinishesTheLevel(int level, bool star)
     {
         _ = new StoreFixture();
-        var loop = new Tessel.Engine.GameLoop(new HeadlessBackend());
+        var loop = new EngineHarness().Loop;
         var templates = Catalogue.Build();
         loop.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, templates, level));
         var script = ReplayScript.Parse(File.ReadAllText(Path.Combine(LevelsFolder(), LevelNaming.LevelName(level) + ".solution")));
