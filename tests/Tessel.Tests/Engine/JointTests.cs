@@ -135,15 +135,19 @@ public class JointTests
     [InlineData("max angle", 20f, 0f, 0f)]
     [InlineData("min angle", -10f, 0f, 0f)]
     [InlineData("motor", -30f, 0f, 0f)]
-    [InlineData("axis", -45f, 0f, 0f)]
-    // Hinged at its right end, the bar's centre swings down round it.
-    [InlineData("anchor", 45f, 0.29f, -0.71f)]
-    public void HingeChangedAfterItWasMadeActsOnTheBody(string change, float worldTurn, float x, float y)
+    // Free, it turns on at 90°/s: three seconds more take it from 45° to 315°.
+    [InlineData("limits off", -45f, 0f, 0f)]
+    // Remade about −z where it rests, the limits are 45° back and 30° on from there.
+    [InlineData("axis", 0f, 0f, 0f)]
+    // Hinged at its right end, the bar swings 45° more round that end.
+    [InlineData("anchor", 90f, 0.71f, -0.29f)]
+    public void HingeChangedAfterItCameToRestActsOnTheBody(string change, float worldTurn, float x, float y)
     {
         HingeJoint? hinge = null;
         var h = new EngineHarness(_ => hinge = HingedBar(1f, 90f));
-        h.Steps(1);
-        Assert.NotEqual(0f, hinge!.Velocity);
+        h.RunFor(2f);
+        AssertTurnedTo(45f, hinge!.Transform);
+        Assert.True(hinge.GetComponent<Rigidbody>()!.IsSleeping, "the bar rests against its limit");
         switch (change)
         {
             case "max angle": hinge.MaxAngle = 20f; break;
@@ -152,6 +156,7 @@ public class JointTests
                 hinge.MinAngle = -10f;
                 break;
             case "motor": hinge.Motor = new JointMotor(-90f, 100f); break;
+            case "limits off": hinge.UseLimits = false; break;
             case "axis": hinge.Axis = -Vector3.UnitZ; break;
             default: hinge.Anchor = new Vector3(1, 0, 0); break;
         }
@@ -166,8 +171,9 @@ public class JointTests
     [InlineData("connected anchor", 3f, 0f)]
     [InlineData("target velocity", -2f, 0f)]
     [InlineData("axis", 0f, 2f)]
-    [InlineData("free motion", 9f, 0f)]
-    public void ConfigurableJointChangedAfterItWasMadeActsOnTheBody(string change, float x, float y)
+    // Free, it slides on at 3 units a second.
+    [InlineData("free motion", 11f, 0f)]
+    public void ConfigurableJointChangedAtItsLimitActsOnTheBody(string change, float x, float y)
     {
         GameObject? slider = null;
         var h = new EngineHarness(_ =>
@@ -177,8 +183,9 @@ public class JointTests
             joint.AutoConfigureConnectedAnchor = false;
             joint.ConnectedAnchor = Vector3.Zero;
         });
-        h.Steps(1);
-        var joint = slider!.GetComponent<ConfigurableJoint>()!;
+        h.RunFor(2f);
+        Assert.Equal(2f, slider!.Transform.Position.X, 0.02f);
+        var joint = slider.GetComponent<ConfigurableJoint>()!;
         switch (change)
         {
             case "linear limit": joint.LinearLimit = 1f; break;
