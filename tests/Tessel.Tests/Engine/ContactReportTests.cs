@@ -120,13 +120,15 @@ public class ContactReportTests
         var otherVelocity = new Vector3(ox, oy, 0);
         var towards = Vector3.Normalize(velocity - otherVelocity);
         ContactLog? mover = null, other = null;
+        // Off the play plane, so the point must keep the depth.
+        var start = new Vector3(0, 0, 1.5f);
         var h = new EngineHarness(_ =>
         {
-            mover = Floating("mover", Vector3.Zero, velocity).GameObject.AddComponent<ContactLog>();
+            mover = Floating("mover", start, velocity).GameObject.AddComponent<ContactLog>();
             // A body standing still is a fixed wall; a moving one floats like the mover.
             var target = otherVelocity == Vector3.Zero
-                ? Static("other", towards * 3f, Vector3.One)
-                : Floating("other", towards * 3f, otherVelocity).GameObject;
+                ? Static("other", start + towards * 3f, Vector3.One)
+                : Floating("other", start + towards * 3f, otherVelocity).GameObject;
             other = target.AddComponent<ContactLog>();
         });
         h.RunFor(1.5f);
@@ -140,6 +142,7 @@ public class ContactReportTests
         AssertNear(velocity - otherVelocity, seenByOther.RelativeVelocity);
         // The point is where the faces meet, seen alike from both sides.
         Assert.Equal(seenByMover.Point, seenByOther.Point);
+        Assert.Equal(start.Z, seenByMover.Point.Z);
         Assert.Equal(0.5f, Vector3.Dot(seenByMover.Point - mover.PositionWhenHit, towards), 0.1f);
     }
 

@@ -183,6 +183,11 @@ public class LifecycleTests
         h.Loop.Scenes.Register("Third", _ => new GameObject("third-thing"));
         h.Frames(1);
         if (!keptWhileBuilt) GameObject.DontDestroyOnLoad(root!.GameObject);
+        // Kept before the load, and called once a frame all the same.
+        var kept = root!.Calls.Count;
+        h.Frames(1);
+        Assert.Equal(["update", "late"], root.Calls.Skip(kept).Where(c => c != "fixed"));
+        Assert.InRange(root.Calls.Skip(kept).Count(c => c == "fixed"), 0, 1);
         foreach (var next in new[] { "Second", "Third" })
         {
             h.Loop.Scenes.Load(next);

@@ -27,12 +27,12 @@ public class RigidbodyTests
             body!.IsKinematic = true;
         }
         if (how == "mass set while kinematic") body!.Mass = 3f;
-        // Held long enough to fall asleep.
         h.RunFor(1f);
         var held = body!.Transform.Position;
         Assert.Equal(Vector3.Zero, body.Velocity);
         h.RunFor(1f);
         Assert.Equal(held, body.Transform.Position);
+        Assert.True(body.IsSleeping, "held long enough to fall asleep");
 
         body.IsKinematic = false;
         body.AddForce(new Vector3(6, 0, 0), ForceMode.Impulse);
@@ -52,6 +52,7 @@ public class RigidbodyTests
     public void TheSamePushMovesAHeavierBodyLessUnlessItIgnoresMass(ForceMode mode, float push, bool byMass, bool massSetOnceInTheWorld)
     {
         Rigidbody? light = null, heavy = null;
+        var pushing = false;
         var h = new EngineHarness(_ =>
         {
             light = Floating("light", new Vector3(0, 0, 0), shape: go => go.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 1));
@@ -59,12 +60,16 @@ public class RigidbodyTests
             if (!massSetOnceInTheWorld) heavy.Mass = 4f;
             new GameObject("pusher").AddComponent<Probe>().OnFixed = () =>
             {
+                if (!pushing) return;
                 light.AddForce(new Vector3(push, 0, 0), mode);
                 heavy.AddForce(new Vector3(push, 0, 0), mode);
             };
         });
         if (massSetOnceInTheWorld) heavy!.Mass = 4f;
-        // 25 steps of the push bring a 1 kg body to 1 m/s.
+        h.RunFor(1f);
+        // The first push wakes both bodies; 25 steps of it bring a 1 kg body to 1 m/s.
+        Assert.True(light!.IsSleeping && heavy!.IsSleeping);
+        pushing = true;
         h.Steps(25);
         var heavySpeed = byMass ? 0.25f : 1f;
         Assert.Equal(1f, light!.Velocity.X, 0.01f);
