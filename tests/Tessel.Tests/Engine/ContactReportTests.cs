@@ -92,7 +92,6 @@ public class ContactReportTests
         Assert.Equal(["begin blob", "end blob"], floater.Events);
     }
 
-
     private sealed class ContactLog : Behaviour
     {
         public readonly List<Collision> Contacts = new();

@@ -94,7 +94,6 @@ public class JointTests
         Assert.True(hanging.Transform.Position.Y < 0f);
     }
 
-
     /// <summary>A weightless bar 2 long, hinged at its centre, turned by a motor and held between −30° and 45°.</summary>
     private static HingeJoint HingedBar(float axisZ, float motorSpeed)
     {

@@ -81,7 +81,6 @@ public class QueryTests
         Assert.Equal(4.5f, hit.Distance, 3);
     }
 
-
     [Theory]
     [InlineData("box", 2f, 1.7f, 1.7f, false)]
     [InlineData("box", 2f, -1.7f, -1.7f, false)]
