@@ -29,6 +29,9 @@ internal sealed class BodyHost
     /// <summary>The driver's pose stamp when body and transform last agreed.</summary>
     public long syncedStamp = -1;
 
+    /// <summary>Whether the body was awake as the last step began: one that fell asleep in the step still moved in it.</summary>
+    public bool awakeAtStep;
+
     public float z;
 
     /// <summary>The part of the driver's rotation that is not a turn about z.</summary>

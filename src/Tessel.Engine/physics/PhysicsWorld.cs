@@ -182,6 +182,7 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var host in hosts)
             if (host.Rigidbody is { } rb) TakeUpMoves(host, rb, dt);
         foreach (var j in joints) j.Build(this);
+        foreach (var host in hosts) host.awakeAtStep = host.Body.Awake;
         reports.BeginStep();
         World.Step(dt);
         reports.EndStep();
@@ -279,7 +280,7 @@ public sealed class PhysicsWorld : IDisposable
                 rb.movePosition = null;
                 rb.moveRotation = null;
             }
-            else if (!body.Awake || body.BodyType == BodyType.Static)
+            else if (!(body.Awake || host.awakeAtStep) || body.BodyType == BodyType.Static)
             {
                 continue;
             }

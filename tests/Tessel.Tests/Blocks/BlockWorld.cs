@@ -4,11 +4,11 @@ using System.Numerics;
 using Tessel.Blocks;
 using Tessel.Engine;
 using Tessel.Engine.Backends.Headless;
-using Tessel.Engine.Input;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
 using Tessel.Play;
 using Tessel.Store;
+using Tessel.Tests.Engine;
 using Tessel.Tests.Store;
 using Tessel.Level;
 
@@ -17,24 +17,15 @@ using Tessel.Level;
 /// load a level), a camera at z = −10 looking along +z, and whatever the test builds. Every frame
 /// is exactly one physics step of 0.02 s, so frames count steps.
 /// </summary>
-internal sealed class BlockWorld
+internal sealed class BlockWorld : EngineHarness
 {
     public const float Step = Clock.FixedStep;
 
-    private Action<InputState>? nextInput;
-
     public BlockWorld(Action build, string mode = Storage.PlayMode, float vol = 1f)
+        : base(new HeadlessBackend(frameTime: Step))
     {
         _ = new StoreFixture();
-        ErrorTrap.Rethrow = true;
-        Backend = new HeadlessBackend(frameTime: Step);
-        Loop = new Tessel.Engine.GameLoop(Backend);
-        Loop.ScriptedInput = input =>
-        {
-            nextInput?.Invoke(input);
-            nextInput = null;
-        };
-        Loop.Scenes.Register("Blocks", _ =>
+        OpenScene("Blocks", _ =>
         {
             StoreFixture.NewStore();
             var managerObj = new GameObject(GameManager.ObjectName);
@@ -48,15 +39,12 @@ internal sealed class BlockWorld
             Manager.zoom = 10f;
             build();
         });
-        Loop.Scenes.LoadNow("Blocks");
         GameManager.camRef = Camera;
         Store = Storage.sD!;
         Store.mode = mode;
         Store.vol = vol;
     }
 
-    public Tessel.Engine.GameLoop Loop { get; }
-    public HeadlessBackend Backend { get; }
     public GameManager Manager { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
     public Storage Store { get; }
@@ -67,20 +55,6 @@ internal sealed class BlockWorld
     public void SetUp(params Block[] blocks)
     {
         foreach (var block in blocks) block.Setup(Manager);
-    }
-
-    public void Steps(int count)
-    {
-        for (var i = 0; i < count; i++) Loop.Frame();
-    }
-
-    public void RunFor(float seconds) => Steps((int)MathF.Ceiling(seconds / Step - 1e-4f));
-
-    /// <summary>One frame with the player's input of that frame.</summary>
-    public void Frame(Action<InputState> input)
-    {
-        nextInput = input;
-        Loop.Frame();
     }
 
     public Vector2 ScreenOf(Vector3 world)

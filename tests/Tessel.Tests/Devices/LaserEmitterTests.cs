@@ -124,7 +124,7 @@ public class LaserEmitterTests
         var frames = 0;
         while (!scene.Laser.steamActive)
         {
-            scene.Harness.Frames(1);
+            scene.Frames(1);
             Assert.True(++frames <= 3, "the beam was not traced past the removed steel");
             // Effects never lag their flags by a whole frame: the step runs before the frame's effects.
             Assert.Equal(scene.Flags, scene.Showing);

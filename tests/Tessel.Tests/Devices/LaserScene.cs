@@ -16,7 +16,7 @@ using Tessel.Tests.Store;
 /// A headless scene with a store, the objects a test builds, and one emitter with a plain beam
 /// template, an effect holder, one set of each effect (sparks has two) and a light.
 /// </summary>
-internal sealed class LaserScene
+internal sealed class LaserScene : EngineHarness
 {
     private static readonly Template Beam = new("beam", () =>
     {
@@ -28,7 +28,7 @@ internal sealed class LaserScene
     public LaserScene(Action build, Vector3 position = default, float angle = 0f, string colour = Laser.Red, string mode = Storage.PlayMode)
     {
         _ = new StoreFixture();
-        Harness = new EngineHarness(_ =>
+        OpenScene("Lasers", _ =>
         {
             StoreFixture.NewStore();
             build();
@@ -37,7 +37,6 @@ internal sealed class LaserScene
         Storage.sD!.mode = mode;
     }
 
-    public EngineHarness Harness { get; }
     public Laser Laser { get; private set; } = null!;
     public GameObject Holder => Laser.particleHolderObj!;
     public int Shown => Laser.laserBeamObj.Count(s => s.ActiveSelf);
@@ -56,13 +55,6 @@ internal sealed class LaserScene
         (Laser.steamPS[0].IsEmitting, "steam"), (Laser.firePS[0].IsEmitting, "fire"), (Laser.sparkPS[0].IsEmitting, "spark"),
         (Laser.glowPS[0].IsEmitting, "glow"), (Laser.glowLightCom!.Enabled, "hit"),
     }.Where(f => f.Item1).Select(f => f.Item2));
-
-    /// <summary>Runs frames until exactly <paramref name="count"/> more physics steps have run (a frame holds at most one).</summary>
-    public void Steps(int count)
-    {
-        var until = Harness.Loop.Clock.FixedStepCount + count;
-        while (Harness.Loop.Clock.FixedStepCount < until) Harness.Frames(1);
-    }
 
     public void SetAllFlags() =>
         Laser.steamActive = Laser.fireActive = Laser.sparkActive = Laser.glowActive = Laser.hitActive = true;

@@ -34,8 +34,9 @@ public class BodyAttachmentTests
     [InlineData(false)]
     public void ABodyCarriesItsCollidersHoweverItsObjectComesToLife(bool colliderFirst)
     {
-        (GameObject go, Rigidbody body, BoxCollider box) crate = default;
-        var h = new EngineHarness(_ => crate = Crate(colliderFirst));
+        (GameObject go, Rigidbody body, BoxCollider box)? made = null;
+        var h = new EngineHarness(_ => made = Crate(colliderFirst));
+        var crate = made!.Value;
         Assert.Same(crate.body, crate.box.AttachedRigidbody);
         Assert.Equal(1, EngineBodies());
 
@@ -58,8 +59,9 @@ public class BodyAttachmentTests
     [InlineData(false)]
     public void ACollidersBodyLeavingItMakesItAFixedShape(bool disable)
     {
-        (GameObject go, Rigidbody body, BoxCollider box) crate = default;
-        var h = new EngineHarness(_ => crate = Crate(colliderFirst: true));
+        (GameObject go, Rigidbody body, BoxCollider box)? made = null;
+        var h = new EngineHarness(_ => made = Crate(colliderFirst: true));
+        var crate = made!.Value;
         if (disable) crate.body.Enabled = false;
         else GameObject.DestroyImmediate(crate.body);
 

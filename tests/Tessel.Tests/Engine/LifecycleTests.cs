@@ -187,9 +187,46 @@ public class LifecycleTests
         Assert.NotNull(GameObject.Find("store"));
         Assert.NotNull(GameObject.Find("second-thing"));
         var before = ran;
+        var callsBefore = kept.Calls.Count;
         h.Frames(3);
         Assert.True(ran > before, "a kept object's coroutine goes on across the load");
-        Assert.Contains("update", kept.Calls);
+        Assert.Contains("update", kept.Calls.Skip(callsBefore));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AKeptObjectAndItsChildrenGoOnGettingTheirHooksAfterEachLoad(bool keptWhileBuilt)
+    {
+        Recorder? root = null, child = null;
+        var h = new EngineHarness(_ =>
+        {
+            var keeper = new GameObject("keeper");
+            root = keeper.AddComponent<Recorder>();
+            child = new GameObject("part", keeper.Transform).AddComponent<Recorder>();
+            if (keptWhileBuilt) GameObject.DontDestroyOnLoad(keeper);
+        }, "First");
+        h.Loop.Scenes.Register("Second", _ => new GameObject("second-thing"));
+        h.Loop.Scenes.Register("Third", _ => new GameObject("third-thing"));
+        h.Frames(1);
+        if (!keptWhileBuilt) GameObject.DontDestroyOnLoad(root!.GameObject);
+        // Kept before the load, and called once a frame all the same.
+        var kept = root!.Calls.Count;
+        h.Frames(1);
+        Assert.Equal(["update", "late"], root.Calls.Skip(kept).Where(c => c != "fixed"));
+        Assert.InRange(root.Calls.Skip(kept).Count(c => c == "fixed"), 0, 1);
+        foreach (var next in new[] { "Second", "Third" })
+        {
+            h.Loop.Scenes.Load(next);
+            h.Frames(1);
+            Assert.Equal(next, h.Loop.Scenes.Active.Name);
+            var seen = (root: root!.Calls.Count, child: child!.Calls.Count);
+            h.Frames(3);
+            Assert.Equal(["fixed", "late", "update"], root.Calls.Skip(seen.root).Distinct().Order());
+            Assert.Equal(["fixed", "late", "update"], child.Calls.Skip(seen.child).Distinct().Order());
+        }
+        Assert.Equal(["awake", "enable", "start"], root!.Calls.Take(3));
+        Assert.Single(child!.Calls, c => c == "start");
     }
 
     private static System.Collections.IEnumerator Count(Action tick)

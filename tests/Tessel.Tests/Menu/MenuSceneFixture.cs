@@ -9,6 +9,7 @@ using Tessel.Engine.Rendering;
 using Tessel.Play;
 using Tessel.Serial;
 using Tessel.Store;
+using Tessel.Tests.Engine;
 using Tessel.Tests.Store;
 using Tessel.Ui;
 
@@ -16,19 +17,18 @@ using Tessel.Ui;
 /// The real menu scene on a headless engine, opened on a save the test prepares. The game scene
 /// it leads to is a bare stand-in, so a test sees where the menu went without loading a level.
 /// </summary>
-internal sealed class MenuSceneFixture
+internal sealed class MenuSceneFixture : EngineHarness
 {
     private readonly Queue<Action<InputState>> input = new();
 
     public MenuSceneFixture(Action<StorageDataObj>? progress = null, int screenWidth = 1280, int screenHeight = 720)
+        : base(new HeadlessBackend(screenWidth, screenHeight))
     {
         Store = new StoreFixture();
         var data = StorageDataObj.CreatePresets();
         progress?.Invoke(data);
         using (var stream = File.Create(Store.SavePath)) GraphWriter.Write(stream, data, StorageDataObj.Layout);
 
-        Backend = new HeadlessBackend(screenWidth, screenHeight);
-        Loop = new Tessel.Engine.GameLoop(Backend);
         Loop.Scenes.Register(Menu.SceneName, _ => MenuScene.Build(GameConfig.Defaults));
         Loop.Scenes.Register(GameManager.SceneName, _ => StoreObject.Create(GameConfig.Defaults));
         Loop.ScriptedInput = state =>
@@ -46,8 +46,6 @@ internal sealed class MenuSceneFixture
     }
 
     public StoreFixture Store { get; }
-    public HeadlessBackend Backend { get; }
-    public Tessel.Engine.GameLoop Loop { get; }
 
     public Menu Menu => GameObject.Find(Menu.ObjectName)!.GetComponent<Menu>()!;
     public SettingsControls Settings => Menu.settingsScr!;
@@ -126,11 +124,6 @@ internal sealed class MenuSceneFixture
 
     /// <summary>Input for a frame still to come, for runs the test drives through the loop itself.</summary>
     public void Enqueue(Action<InputState> frame) => input.Enqueue(frame);
-
-    public void Frames(int n)
-    {
-        for (var i = 0; i < n; i++) Loop.Frame();
-    }
 
     /// <summary>Sets a level's collected star, as finishing it with the star does.</summary>
     public static void Collect(StorageDataObj data, params int[] levels)

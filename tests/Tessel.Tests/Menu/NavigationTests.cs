@@ -9,6 +9,7 @@ using Tessel.Engine.Platform;
 using Tessel.Play;
 using Tessel.Store;
 using Tessel.Tests.Play;
+using Tessel.Tests.Engine;
 using Tessel.Tests.Store;
 using Tessel.Ui;
 
@@ -61,7 +62,7 @@ public class NavigationTests
     public void ARecordedRunChoosesLevelTwoByItsTileOnTheMenuThenSolvesIt()
     {
         _ = new StoreFixture();
-        var loop = new Tessel.Engine.GameLoop(new HeadlessBackend());
+        var loop = new EngineHarness().Loop;
         var templates = Catalogue.Build();
         loop.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, templates));
         loop.Scenes.Register(Menu.SceneName, _ => MenuScene.Build(GameConfig.Defaults));

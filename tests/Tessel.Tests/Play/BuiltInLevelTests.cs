@@ -3,11 +3,11 @@ namespace Tessel.Tests.Play;
 using Tessel.Content;
 using Tessel.Content.Templates;
 using Tessel.Engine;
-using Tessel.Engine.Backends.Headless;
 using Tessel.Engine.Platform;
 using Tessel.Level;
 using Tessel.Play;
 using Tessel.Store;
+using Tessel.Tests.Engine;
 using Tessel.Tests.Store;
 
 /// <summary>The built-in levels: their text twins match the shipped files, and their recorded solutions finish them.</summary>
@@ -90,7 +90,7 @@ public class BuiltInLevelTests
     /// <summary>Plays a built-in level's recorded solution on a headless engine; at most 3000 frames.</summary>
     private static (string summary, int frames) Replay(int level)
     {
-        var loop = new Tessel.Engine.GameLoop(new HeadlessBackend());
+        var loop = new EngineHarness().Loop;
         var templates = Catalogue.Build();
         loop.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, templates, level));
         var script = ReplayScript.Parse(File.ReadAllText(Path.Combine(LevelsFolder(), LevelNaming.LevelName(level) + ".solution")));

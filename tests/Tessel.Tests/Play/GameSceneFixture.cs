@@ -9,21 +9,20 @@ using Tessel.Engine.Physics;
 using Tessel.Level;
 using Tessel.Play;
 using Tessel.Store;
+using Tessel.Tests.Engine;
 using Tessel.Tests.Store;
 
 /// <summary>The real game scene on a headless engine, with a few test templates and levels written to the data directory.</summary>
-internal sealed class GameSceneFixture
+internal sealed class GameSceneFixture : EngineHarness
 {
     public const int TargetId = 520;
     public const int CrateId = 200;
     public const int IceId = 203;
 
     public GameSceneFixture(int screenWidth = 1280, int screenHeight = 720)
+        : base(new HeadlessBackend(screenWidth, screenHeight))
     {
         Store = new StoreFixture();
-        ErrorTrap.Rethrow = true;
-        Backend = new HeadlessBackend(screenWidth, screenHeight);
-        Loop = new Tessel.Engine.GameLoop(Backend);
         Templates = new Template?[1000];
         Templates[TargetId] = new Template("520 Test Target", () =>
         {
@@ -49,12 +48,9 @@ internal sealed class GameSceneFixture
             go.AddComponent<Block>();
             return go;
         });
-        Loop.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, Templates));
     }
 
     public StoreFixture Store { get; }
-    public HeadlessBackend Backend { get; }
-    public Tessel.Engine.GameLoop Loop { get; }
     public Template?[] Templates { get; }
 
     public GameManager Manager => GameObject.Find(GameManager.ObjectName)!.GetComponent<GameManager>()!;
@@ -84,14 +80,7 @@ internal sealed class GameSceneFixture
         data.level = level;
         var path = Path.Combine(Store.Folder, Storage.SaveFileName);
         using (var stream = File.Create(path)) Tessel.Serial.GraphWriter.Write(stream, data, StorageDataObj.Layout);
-        Loop.Scenes.LoadNow(GameManager.SceneName);
+        OpenScene(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, Templates));
         Frames(1);
     }
-
-    public void Frames(int n)
-    {
-        for (var i = 0; i < n; i++) Loop.Frame();
-    }
-
-    public void RunFor(float seconds) => Frames((int)MathF.Ceiling(seconds * 60f));
 }

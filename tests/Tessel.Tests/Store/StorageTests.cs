@@ -151,9 +151,7 @@ public class StorageTests
         data.visual = visual;
         WriteSave(f.SavePath, data);
         var backend = new Tessel.Engine.Backends.Headless.HeadlessBackend(1080, 2340);
-        var loop = new Tessel.Engine.GameLoop(backend);
-        loop.Scenes.Register("Store", _ => StoreFixture.NewStore());
-        loop.Scenes.LoadNow("Store");
+        f.StartWithStore(backend: backend);
         Assert.Equal(visual, backend.QualityLevel);
         Assert.Equal((width, height, false), backend.Resolution);
         Assert.Equal(Storage.TargetFrameRate, backend.TargetFrameRate);

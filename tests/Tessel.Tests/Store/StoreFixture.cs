@@ -1,6 +1,7 @@
 namespace Tessel.Tests.Store;
 
 using Tessel.Engine;
+using Tessel.Engine.Backends.Headless;
 using Tessel.Engine.Platform;
 using Tessel.Store;
 using Tessel.Tests.Engine;
@@ -22,8 +23,8 @@ internal sealed class StoreFixture
     public string SavePath => Path.Combine(Folder, Storage.SaveFileName);
 
     /// <summary>Starts a headless engine whose scene holds a store object, as the game's scenes do.</summary>
-    public EngineHarness StartWithStore(string reportEndpoint = "") =>
-        new(_ => NewStore(reportEndpoint));
+    public EngineHarness StartWithStore(string reportEndpoint = "", HeadlessBackend? backend = null) =>
+        new(_ => NewStore(reportEndpoint), backend: backend);
 
     public static Storage NewStore(string reportEndpoint = "")
     {

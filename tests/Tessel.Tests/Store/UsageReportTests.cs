@@ -71,6 +71,8 @@ public class UsageReportTests
         Assert.DoesNotContain(Log.Captured(), l => l.Contains("Exception") || l.Contains(" at "));
     }
 
+    // The game loop belongs to the test's thread, so the test blocks on the post rather than awaiting it.
+#pragma warning disable xUnit1031
     [Fact]
     public void OnlyTheStartOfAHugeAnswerIsReadAndACutFormOfItLogged()
     {
@@ -91,6 +93,7 @@ public class UsageReportTests
         var logged = Assert.Single(Log.Captured(), l => l.StartsWith("AAAA"));
         Assert.Equal(new string('A', Log.MaxClipLength - 1) + "…", logged);
     }
+#pragma warning restore xUnit1031
 
     [Fact]
     public async Task FieldValuesArePercentEncoded()
