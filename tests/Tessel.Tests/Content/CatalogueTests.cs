@@ -68,8 +68,10 @@ public class CatalogueTests
         Assert.Equal(name, go.Name);
         Assert.Contains(go.Tag, Tags.Saveable);
         Assert.Equal(ExpectedTag(name), go.Tag);
-        Assert.NotNull(go.GetComponent<Block>());
-        Assert.NotNull(go.GetComponent<Collider>());
+        var block = go.GetComponent<Block>();
+        Assert.NotNull(block);
+        // A container is never solid itself: its parts carry the colliders.
+        Assert.NotNull(block.isContainer ? go.GetComponentInChildren<Collider>() : go.GetComponent<Collider>());
         Assert.Equal(go.Tag == Tags.Laser, go.GetComponent<Laser>() != null);
 
         var movable = Movable(id, name);
@@ -165,6 +167,8 @@ public class CatalogueTests
         _ when name.Contains("Rock") || name.Contains("Bouncy") => Tags.Rock,
         _ when name.Contains("Star") => Tags.Star,
         _ when name.Contains("Art") => Tags.Art,
+        // Containers of portals or duplicator parts, and the goo emitter, are kept as art.
+        _ when name.Contains("Portal") || name.EndsWith("Duplicator") || name.EndsWith(" Goo") => Tags.Art,
         // The loose wedge, "530 Triangle", is a mirror.
         _ when name.EndsWith(" Triangle") => Tags.Mirror,
         _ => "no tag expected for " + name,
