@@ -8,7 +8,7 @@ namespace Tessel.Content.Templates;
 internal static class Floating
 {
     /// <summary>Lift per blob touching the body above its centre.</summary>
-    public const float Boyancy = 1.2f;
+    public const float Boyancy = 0.5f;
 
     public static void Add(GameObject root, Block block)
     {
