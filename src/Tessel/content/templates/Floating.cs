@@ -8,11 +8,16 @@ namespace Tessel.Content.Templates;
 internal static class Floating
 {
     /// <summary>Lift per blob touching the body above its centre.</summary>
-    public const float Boyancy = 0.5f;
+    public const float Boyancy = 3f;
+
+    /// <summary>Wood kinds are a unit across: blobs higher than this above the centre rest on the top face.</summary>
+    public const float SideReach = 0.4f;
 
     public static void Add(GameObject root, Block block)
     {
-        root.AddComponent<Floater>().boyancy = Boyancy;
+        var floater = root.AddComponent<Floater>();
+        floater.boyancy = Boyancy;
+        floater.sideReach = SideReach;
         if (root.GetComponent<Collider>() is { } collider) collider.ReportsPlanarContacts = true;
     }
 }

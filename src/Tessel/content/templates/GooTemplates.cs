@@ -9,18 +9,29 @@ namespace Tessel.Content.Templates;
 
 /// <summary>
 /// Goo: the emitter, a marker the editor shows where the goo will pour from (unseen and not solid in
-/// play), and the blob it makes a hundred of. A blob is a tiny sliding disc that does not roll, has
-/// no bounce and is slowed by its own drag, so a mass of them pours, heaps and slowly levels like a
-/// thick liquid instead of scattering like marbles; its look is a wobbling drop twice the size of
-/// its disc, so neighbours run together into one substance. Its first child is a glint (hidden
+/// play), and the blob it makes a hundred of. A blob is a tiny frictionless disc that does not roll,
+/// has no bounce and is slowed by its own drag, so a mass of them pours, heaps and slowly levels like
+/// a thick liquid instead of scattering like marbles; its look is a wobbling drop about twice the
+/// size of its disc, so neighbours run together into one substance. Its first child is a glint (hidden
 /// under the settings panel and at the end of a level), its second the drop (the goo switch).
 /// </summary>
 internal static class GooTemplates
 {
     public const int BlobId = 399;
+    /// <summary>
+    /// Blobs differ a little in size, up to the grid's half spacing: discs all of one size stack
+    /// into a crystal that bears any weight, where mixed sizes give way and flow round what sinks.
+    /// </summary>
     public const float BlobRadius = 0.025f;
+    public const float SmallestBlobRadius = 0.016f;
+
+    /// <summary>
+    /// How far a disc may sit off its blob's centre: blobs from the grid fall in exact columns, and a
+    /// column of discs one on top of another would stand like a post instead of slumping.
+    /// </summary>
+    public const float DiscShift = 0.004f;
     public const float BlobMass = 0.02f;
-    public const float BlobFriction = 0.15f;
+    public const float BlobFriction = 0f;
     public const float BlobDrag = 3f;
     public const float DropRadius = 0.06f;
 
@@ -56,7 +67,8 @@ internal static class GooTemplates
             body.Drag = BlobDrag;
             body.FreezeRotation = true;
             var disc = root.AddComponent<SphereCollider>();
-            disc.Radius = BlobRadius;
+            disc.Radius = Rng.Range(SmallestBlobRadius, BlobRadius);
+            disc.Center = new Vector3(Rng.Range(-DiscShift, DiscShift), 0f, 0f);
             disc.Friction = BlobFriction;
             disc.Bounciness = 0f;
             disc.ReportsPlanarContacts = true;
