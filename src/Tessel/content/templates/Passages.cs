@@ -53,13 +53,13 @@ internal static class Passages
             new(Meshes.Body(new Shape(Dome(MouthWidth / 2f, GlowHeight, MouthThickness / 2f), []), 0.3f),
                 () => Palette.Glowing(colour.WithAlpha(0.35f), 0.9f)),
             new(Meshes.Body(new Shape(Hollow(HollowHalfWidth + 0.08f, HollowStraight + 0.04f), []), 0.05f),
-                () => Palette.Glowing(colour, 0.5f), new Vector3(0f, 0f, HollowZ + 0.03f)),
+                () => Palette.Glowing(colour, 0.35f), new Vector3(0f, 0f, HollowZ + 0.03f)),
             new(Meshes.Body(new Shape(Hollow(HollowHalfWidth, HollowStraight), []), 0.05f),
                 () => Palette.Lit(Color.Lerp(colour, Color.Black, 0.85f), (colour * 0.08f).WithAlpha(1f)), new Vector3(0f, 0f, HollowZ)),
         };
         if (sign != null) details.Add(sign);
         Parts.Dress(go, new Look(MeshBuilder.Box(new Vector3(MouthWidth, MouthThickness, Parts.Depth * 0.9f)),
-            () => Palette.Glowing(colour, 0.9f), details));
+            () => Palette.Glowing(colour, 0.5f), details));
         var light = Effects.Light(go.Transform, colour, 0.7f, 2.5f, on: true);
         light.Transform.LocalPosition += new Vector3(0f, 0.5f, 0f);
         return go;
