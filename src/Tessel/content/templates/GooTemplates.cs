@@ -11,9 +11,9 @@ namespace Tessel.Content.Templates;
 /// Goo: the emitter, a marker the editor shows where the goo will pour from (unseen and not solid in
 /// play), and the blob it makes a hundred of. A blob is a tiny frictionless disc that does not roll,
 /// has no bounce and is slowed by its own drag, so a mass of them pours, heaps and slowly levels like
-/// a thick liquid instead of scattering like marbles; its look is a wobbling drop about twice the
-/// size of its disc, so neighbours run together into one substance. Its first child is a glint (hidden
-/// under the settings panel and at the end of a level), its second the drop (the goo switch).
+/// a thick liquid instead of scattering like marbles; its look is a wobbling drop larger than its
+/// disc, so neighbours run together into one substance. Its first child is a glint (hidden under
+/// the settings panel and at the end of a level), its second the drop (the goo switch).
 /// </summary>
 internal static class GooTemplates
 {
@@ -33,7 +33,7 @@ internal static class GooTemplates
     public const float BlobMass = 0.02f;
     public const float BlobFriction = 0f;
     public const float BlobDrag = 3f;
-    public const float DropRadius = 0.06f;
+    public const float DropRadius = 0.085f;
 
     public static readonly Color GooColour = new(0.42f, 0.85f, 0.16f);
 
@@ -73,8 +73,8 @@ internal static class GooTemplates
             disc.Bounciness = 0f;
             disc.ReportsPlanarContacts = true;
             var shine = new GameObject("glint", root.Transform);
-            shine.Transform.LocalPosition = new Vector3(-0.015f, 0.02f, -0.07f);
-            Parts.Show(shine, glint, Palette.Glowing(new Color(0.9f, 1f, 0.8f), 0.8f));
+            shine.Transform.LocalPosition = new Vector3(-0.02f, 0.025f, -0.1f);
+            Parts.Show(shine, glint, Palette.Glowing(Color.Lerp(GooColour, Color.White, 0.5f), 0.5f));
             var look = new GameObject("drop", root.Transform);
             Parts.Show(look, drop, Palette.Lit(GooColour, GooColour * 0.25f));
             root.AddComponent<Goo>().meshObj = look;
