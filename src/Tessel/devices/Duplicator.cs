@@ -46,7 +46,7 @@ public sealed class Duplicator : Behaviour, ITransitDevice
     public void Entered(Collider c)
     {
         if (!TransitHandOver.Playing || TransitHandOver.IsBlob(c) || GameManagerScr == null) return;
-        if (!TransitHandOver.Carriable(c)) return;
+        if (!TransitHandOver.Carriable(c) || TransitHandOver.Carrying(transitObjs, c)) return;
         if (sfx != null)
         {
             sfx.Volume = Storage.sD!.vol;

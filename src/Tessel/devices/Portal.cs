@@ -42,7 +42,7 @@ public sealed class Portal : Behaviour, IBeamPassage, ITransitDevice
     public void Entered(Collider c)
     {
         if (!TransitHandOver.Playing || TransitHandOver.IsBlob(c) || otherScr == null || GameManagerScr == null) return;
-        if (!TransitHandOver.Carriable(c)) return;
+        if (!TransitHandOver.Carriable(c) || TransitHandOver.Carrying(transitObjs, c)) return;
         if (sfx != null)
         {
             sfx.Volume = Storage.sD!.vol;

@@ -46,6 +46,14 @@ public static class TransitHandOver
     public static bool Carriable(Collider c) =>
         c.GetComponent<Block>() is { destroy: false } && c.GetComponent<Rigidbody>() != null && CopyId(c.GameObject.Name, out _);
 
+    /// <summary>A body is carried once, however many of its colliders reach into the volume.</summary>
+    public static bool Carrying(IEnumerable<TransitObj> records, Collider c)
+    {
+        foreach (var record in records)
+            if (record.inTransit && record.inTransitCol?.GameObject == c.GameObject) return true;
+        return false;
+    }
+
     /// <summary>Claims <paramref name="record"/> for the body of <paramref name="c"/> and makes its copy at the exit; false when no copy could be made.</summary>
     public static bool Begin(TransitObj record, Collider c, TransitMap map, GameManager manager)
     {

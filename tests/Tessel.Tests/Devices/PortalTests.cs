@@ -104,6 +104,17 @@ public class PortalTests
     }
 
     [Fact]
+    public void ABodyWithTwoCollidersInTheVolumeIsCarriedOnce()
+    {
+        var (world, entry, _) = Pair();
+        var ball = Ball(world, new Vector3(0f, 2f, 0f), new Vector3(0f, -5f, 0f));
+        ball.GameObject.AddComponent<SphereCollider>().Radius = 0.3f;
+        StepUntil(world, () => ball.IsDestroyed);
+        Assert.Single(Released(SteelBall));
+        Assert.All(entry.transitObjs, r => Assert.False(r.inTransit));
+    }
+
+    [Fact]
     public void ABodyThatBacksOutKeepsGoingAndItsCopyIsRemovedThenTheRecordServesTheNextBody()
     {
         var (world, entry, _) = Pair();
