@@ -157,7 +157,7 @@ public class PortalTests
         Assert.False(ball.IsDestroyed);
         Assert.False(ball.GetComponent<Block>()!.inPortal);
         Assert.True(ball.Transform.Position.Y < -1.5f);
-        Assert.Empty(Released(SteelBall).Where(b => b != ball));
+        Assert.DoesNotContain(Released(SteelBall), b => b != ball);
     }
 
     [Fact]
@@ -225,7 +225,7 @@ public class PortalTests
         var ball = world.Place(SteelBall, new Vector3(0f, 0.3f, 0f));
         world.Steps(20);
         Assert.All(entry.transitObjs, r => Assert.False(r.inTransit));
-        Assert.Single(GameObject.FindAll<Block>().Where(b => b.Name.StartsWith("205")));
+        Assert.Single(GameObject.FindAll<Block>(), b => b.Name.StartsWith("205"));
         Near(new Vector3(0f, 0.3f, 0f), ball.Transform.Position);
     }
 
