@@ -45,13 +45,12 @@ public class CatalogueTests
     }
 
     [Fact]
-    public void EveryNamedIdIsBuiltOrDeferredAndNoOtherIdIs()
+    public void EveryNamedIdIsBuiltAndNoOtherIdIs()
     {
         Assert.Equal(1000, Templates.Length);
         Assert.Equal(137, NamedIds.Length);
         var built = Enumerable.Range(0, Templates.Length).Where(id => Templates[id] != null).ToHashSet();
-        Assert.Empty(built.Intersect(Catalogue.NotYetBuilt));
-        Assert.Equal(NamedIds.Order(), built.Concat(Catalogue.NotYetBuilt).Order());
+        Assert.Equal(NamedIds.Order(), built.Order());
         Assert.All(new[] { 12, 19, 29, 39, 299, 399, 612, 700, 999 }, id => Assert.Null(Templates[id]));
     }
 
@@ -68,8 +67,10 @@ public class CatalogueTests
         Assert.Equal(name, go.Name);
         Assert.Contains(go.Tag, Tags.Saveable);
         Assert.Equal(ExpectedTag(name), go.Tag);
-        Assert.NotNull(go.GetComponent<Block>());
-        Assert.NotNull(go.GetComponent<Collider>());
+        var block = go.GetComponent<Block>();
+        Assert.NotNull(block);
+        // A container is never solid itself: its parts carry the colliders.
+        Assert.NotNull(block.isContainer ? go.GetComponentInChildren<Collider>() : go.GetComponent<Collider>());
         Assert.Equal(go.Tag == Tags.Laser, go.GetComponent<Laser>() != null);
 
         var movable = Movable(id, name);
@@ -168,6 +169,8 @@ public class CatalogueTests
         _ when name.EndsWith(" Pivot") || name.Contains(" Pipe ") => Tags.Rock,
         _ when name.Contains("Star") => Tags.Star,
         _ when name.Contains("Art") => Tags.Art,
+        // Containers of portals or duplicator parts, and the goo emitter, are kept as art.
+        _ when name.Contains("Portal") || name.EndsWith("Duplicator") || name.EndsWith(" Goo") => Tags.Art,
         // The loose wedge, "530 Triangle", is a mirror.
         _ when name.EndsWith(" Triangle") => Tags.Mirror,
         _ => "no tag expected for " + name,

@@ -13,27 +13,11 @@ using Tessel.Tests.Play;
 /// <summary>The game scene in edit mode on the game's own templates, with keys pressed as a designer presses them.</summary>
 internal sealed class EditorScene
 {
-    public EditorScene(int screenWidth = 1280, int screenHeight = 720, bool everyNamedKind = false)
+    public EditorScene(int screenWidth = 1280, int screenHeight = 720)
     {
         Game = new GameSceneFixture(screenWidth, screenHeight);
         var catalogue = Catalogue.Build();
         Array.Copy(catalogue, Game.Templates, catalogue.Length);
-        if (everyNamedKind)
-        {
-            // Stand-ins for the kinds this build does not make yet, so the picker offers every named one.
-            var names = PickNames.Table();
-            foreach (var id in Catalogue.NotYetBuilt)
-            {
-                var name = $"{id:000} {names[id]}";
-                Game.Templates[id] = new Template(name, () =>
-                {
-                    var go = new GameObject(name) { Tag = Tags.Rock };
-                    go.AddComponent<BoxCollider>();
-                    go.AddComponent<Block>();
-                    return go;
-                });
-            }
-        }
     }
 
     public GameSceneFixture Game { get; }

@@ -23,7 +23,7 @@ public class PickerTests
     [Fact]
     public void EveryNamedKindGetsALabelledButtonOnTheGridOfRowsOfNineteen()
     {
-        var e = new EditorScene(everyNamedKind: true);
+        var e = new EditorScene();
         e.Open(30);
         var picker = OpenPicker(e);
         var at = GridPoints(picker);
@@ -49,17 +49,19 @@ public class PickerTests
         Assert.Equal("Rock\nTriangle\n4x4", picker.Buttons.Single(b => b.Name == "27").Transform.GetChild(0).GameObject.GetComponent<UiText>()!.Text);
     }
 
-    /// <summary>The catalogue as this build has it: a kind without a template gets no button and leaves no gap.</summary>
+    /// <summary>A kind without a template gets no button and leaves no gap.</summary>
     [Fact]
-    public void KindsNotYetBuiltLeaveNoGapAndClickingTheStarButtonPlacesAStar()
+    public void KindsWithoutATemplateLeaveNoGapAndClickingTheStarButtonPlacesAStar()
     {
         var e = new EditorScene();
+        int[] missing = [201, 330];
+        foreach (var id in missing) e.Game.Templates[id] = null;
         e.Open(31);
         var picker = OpenPicker(e);
         var at = GridPoints(picker);
         var built = Enumerable.Range(0, 1000).Where(id => e.Game.Templates[id] != null && PickNames.Table()[id] != null).ToList();
         Assert.Equal(built.Order(), at.Keys.Order());
-        foreach (var id in Catalogue.NotYetBuilt) Assert.DoesNotContain(id, at.Keys);
+        foreach (var id in missing) Assert.DoesNotContain(id, at.Keys);
         // Every row still starts at x = 50 and has no holes.
         foreach (var row in at.GroupBy(p => p.Value.Y))
             Assert.Equal(Enumerable.Range(0, row.Count()).Select(i => 50f + 100f * i), row.OrderBy(p => p.Key).Select(p => p.Value.X));
@@ -87,7 +89,7 @@ public class PickerTests
     [InlineData(1280, 300, false)]
     public void TheWholeGridCanBeReached(int width, int height, bool allAtOnce)
     {
-        var e = new EditorScene(width, height, everyNamedKind: true);
+        var e = new EditorScene(width, height);
         e.Open(32);
         var picker = OpenPicker(e);
         bool OnScreen(PickBtn b)

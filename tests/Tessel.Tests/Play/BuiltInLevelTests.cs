@@ -14,7 +14,7 @@ using Tessel.Tests.Store;
 [Collection("DataDirectory")]
 public class BuiltInLevelTests
 {
-    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5 };
+    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5, 6, 7 };
 
     /// <summary>The built-in levels' sources in the repository: text twins and recorded solutions.</summary>
     internal static string LevelsFolder()
@@ -46,6 +46,8 @@ public class BuiltInLevelTests
     [InlineData(3, false)]
     [InlineData(4, true)]
     [InlineData(5, true)]
+    [InlineData(6, false)]
+    [InlineData(7, false)]
     public void TheRecordedSolutionFinishesTheLevel(int level, bool star)
     {
         var store = new StoreFixture();
@@ -87,13 +89,13 @@ public class BuiltInLevelTests
         Assert.Contains(Log.Captured(), l => l.StartsWith("level file 002.bytes"));
     }
 
-    /// <summary>Plays a built-in level's recorded solution on a headless engine; at most 3000 frames.</summary>
-    private static (string summary, int frames) Replay(int level)
+    /// <summary>Plays a built-in level's recorded solution (or the one given) on a headless engine; at most 3000 frames.</summary>
+    internal static (string summary, int frames) Replay(int level, string? solution = null)
     {
         var loop = new EngineHarness().Loop;
         var templates = Catalogue.Build();
         loop.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, templates, level));
-        var script = ReplayScript.Parse(File.ReadAllText(Path.Combine(LevelsFolder(), LevelNaming.LevelName(level) + ".solution")));
+        var script = ReplayScript.Parse(solution ?? File.ReadAllText(Path.Combine(LevelsFolder(), LevelNaming.LevelName(level) + ".solution")));
         var run = new ReplayRun(loop, script);
         var frames = loop.Run(GameManager.SceneName, 3000);
         return (run.Summary(frames), frames);

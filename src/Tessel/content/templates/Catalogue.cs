@@ -1,4 +1,5 @@
 using Tessel.Engine;
+using Tessel.Level;
 
 namespace Tessel.Content.Templates;
 
@@ -6,15 +7,6 @@ namespace Tessel.Content.Templates;
 public static class Catalogue
 {
     public const int Slots = 1000;
-
-    /// <summary>
-    /// Kinds the picker names that this build does not make yet: goo, portals and the duplicator.
-    /// Their slots stay empty; loaders skip such objects.
-    /// </summary>
-    public static readonly IReadOnlyList<int> NotYetBuilt =
-    [
-        300, 400, 401, 402, 410,
-    ];
 
     /// <summary>A fresh 1000-slot table of templates, empty where no kind exists.</summary>
     public static Template?[] Build()
@@ -41,6 +33,11 @@ public static class Catalogue
         Elevators.AddTo(slots);
         Launchers.AddTo(slots);
         Pipes.AddTo(slots);
+        Portals.AddTo(slots);
+        Duplicators.AddTo(slots);
+        GooTemplates.AddTo(slots);
+        // Portal and duplicator mouths stop beams, never bodies.
+        Layers.KeepPassagesOpen();
         return slots;
     }
 }

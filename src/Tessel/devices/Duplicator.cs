@@ -1,0 +1,81 @@
+using Tessel.Engine;
+using Tessel.Engine.Audio;
+using Tessel.Engine.Physics;
+using Tessel.Engine.Platform;
+using Tessel.Play;
+using Tessel.Store;
+
+namespace Tessel.Devices;
+
+/// <summary>
+/// An entry with two exits. A body that passes through the entry comes out of both exits at once,
+/// as two copies each handed the body's velocity turned for its exit, while the body vanishes: it is
+/// hidden when its copies take over and removed a second later. Each body takes two records, one per
+/// exit; with only one free, the copy comes out at exit A alone. Goo blobs are not copied: they jump
+/// to exit A. It works one way only, and in play mode only.
+/// </summary>
+public sealed class Duplicator : Behaviour, ITransitDevice
+{
+    /// <summary>Written to the log for each record a leaving body marks.</summary>
+    public const string ExitLine = "======";
+
+    public GameObject? otherScrA;
+    public GameObject? otherScrB;
+    public GameManager? GameManagerScr;
+    public AudioSource? sfx;
+    public List<DuplicatorObj> transitObjs = new();
+    public int transitMax = 10;
+
+    public void Setup(GameManager scrV) => GameManagerScr = scrV;
+
+    protected override void Awake()
+    {
+        transitObjs = new List<DuplicatorObj>(transitMax);
+        for (var i = 0; i < transitMax; i++) transitObjs.Add(new DuplicatorObj());
+    }
+
+    private TransitMap MapTo(GameObject exit) => new(Transform, exit.Transform);
+
+    protected override void FixedUpdate()
+    {
+        foreach (var record in transitObjs)
+            if (record.inTransit && record.exitObj is { IsDestroyed: false } exit)
+                TransitHandOver.Step(record, MapTo(exit), TransitHandOver.HideThenRemove);
+    }
+
+    public void Entered(Collider c)
+    {
+        if (!TransitHandOver.Playing || TransitHandOver.IsBlob(c) || GameManagerScr == null) return;
+        if (!TransitHandOver.Carriable(c) || TransitHandOver.Carrying(transitObjs, c)) return;
+        if (sfx != null)
+        {
+            sfx.Volume = Storage.sD!.vol;
+            sfx.Play();
+        }
+        var exits = 0;
+        foreach (var record in transitObjs)
+        {
+            if (record.inTransit) continue;
+            var exit = exits == 0 ? otherScrA : otherScrB;
+            if (exit == null) break;
+            record.exitObj = exit;
+            if (!TransitHandOver.Begin(record, c, MapTo(exit), GameManagerScr) || ++exits == 2) break;
+        }
+    }
+
+    public void Left(Collider c)
+    {
+        if (!TransitHandOver.Playing) return;
+        if (TransitHandOver.IsBlob(c))
+        {
+            if (otherScrA != null) TransitHandOver.JumpBlob(c, MapTo(otherScrA), otherScrA.Transform);
+            return;
+        }
+        foreach (var record in transitObjs)
+        {
+            if (!record.inTransit || record.inTransitCol != c) continue;
+            TransitHandOver.MarkExit(record, Transform, c);
+            Log.Write(ExitLine);
+        }
+    }
+}
