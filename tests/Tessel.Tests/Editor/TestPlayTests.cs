@@ -2,6 +2,7 @@ namespace Tessel.Tests.Editor;
 
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Level;
 using Tessel.Play;
 using Tessel.Store;
 using Tessel.Tests.Play;
@@ -61,15 +62,7 @@ public class TestPlayTests
         e.Open(1);
         e.Press("s");
         e.Press("p");
-        var shipped = ReplayScript.Parse(File.ReadAllText(Path.Combine(BuiltInLevelTests.LevelsFolder(), "001.solution")));
-        var player = new ReplayPlayer(shipped, w =>
-        {
-            var s = GameManager.camRef!.WorldToScreenPoint(w);
-            return new Vector2(s.X, s.Y);
-        });
-        e.Game.Loop.ScriptedInput = player.Feed;
-        e.Game.Frames(shipped.TotalFrames + 60 * 5);
-        e.Game.Loop.ScriptedInput = null;
+        PlayShippedSolution(e, 1);
 
         Assert.Equal(Storage.EditMode, Storage.sD!.mode);
         Assert.Equal(1, Storage.sD.data.level);
@@ -105,15 +98,7 @@ public class TestPlayTests
         e.Manager.ObjPick("000", false);
         e.Game.Frames(2);
         e.Press("p");
-        var shipped = ReplayScript.Parse(File.ReadAllText(Path.Combine(BuiltInLevelTests.LevelsFolder(), "001.solution")));
-        var player = new ReplayPlayer(shipped, w =>
-        {
-            var s = GameManager.camRef!.WorldToScreenPoint(w);
-            return new Vector2(s.X, s.Y);
-        });
-        e.Game.Loop.ScriptedInput = player.Feed;
-        e.Game.Frames(shipped.TotalFrames + 60 * 5);
-        e.Game.Loop.ScriptedInput = null;
+        PlayShippedSolution(e, 1);
         Assert.Equal(Storage.EditMode, Storage.sD!.mode);
         Assert.Equal("wait 1\n", File.ReadAllText(Path.Combine(folder, "001.solution")));
 
@@ -123,5 +108,19 @@ public class TestPlayTests
         e.Press("s");
         Assert.False(File.Exists(Path.Combine(folder, "001.solution")));
         Assert.Contains("recorded in a test-play", File.ReadAllText(Path.Combine(folder, "001.solution.old")));
+    }
+
+    /// <summary>Plays a built-in level's recorded solution through the player's input during a test-play, and waits for it to settle.</summary>
+    private static void PlayShippedSolution(EditorScene e, int level)
+    {
+        var shipped = ReplayScript.Parse(File.ReadAllText(Path.Combine(BuiltInLevelTests.LevelsFolder(), LevelNaming.LevelName(level) + ".solution")));
+        var player = new ReplayPlayer(shipped, w =>
+        {
+            var s = GameManager.camRef!.WorldToScreenPoint(w);
+            return new Vector2(s.X, s.Y);
+        });
+        e.Game.Loop.ScriptedInput = player.Feed;
+        e.Game.Frames(shipped.TotalFrames + 60 * 5);
+        e.Game.Loop.ScriptedInput = null;
     }
 }
