@@ -19,13 +19,8 @@ internal static class Doors
     private static Machines.Device Panel(Transform parent)
     {
         var shape = Meshes.Rectangle(Width, Height);
-        var look = Parts.LookOf(shape, Palette.Steel, Parts.Depth, []);
-        var (part, block) = Machines.Part(parent, "door", Tags.Steel, Vector3.Zero);
-        Parts.Dress(part, look);
-        Parts.Collide(part, shape, Palette.Steel);
-        Parts.Movable(part, block, Palette.Steel.Mass);
+        var (part, block) = Machines.MovingPart(parent, "door", Tags.Steel, shape, Palette.Steel, Palette.Steel.Mass, []);
         block.isSlider = true;
-        block.isDragParent = true;
         block.sfx = Sounds.Source(part, MachineSounds.Slide);
         // Half the travel: the slide runs from where the door stands up to one door height above.
         Machines.Slide(part, Height / 2f, MotorForce);

@@ -31,13 +31,8 @@ internal static class Elevators
     private static Machines.Device Platform(Transform parent)
     {
         var shape = Meshes.Rectangle(Width, Thickness);
-        var look = Parts.LookOf(shape, Palette.Steel, Parts.Depth, []);
-        var (part, block) = Machines.Part(parent, "elevator", Tags.Steel, Vector3.Zero);
-        Parts.Dress(part, look);
-        Parts.Collide(part, shape, Palette.Steel);
-        Parts.Movable(part, block, Palette.Steel.Mass);
+        var (part, block) = Machines.MovingPart(parent, "elevator", Tags.Steel, shape, Palette.Steel, Palette.Steel.Mass, []);
         block.isElevator = true;
-        block.isDragParent = true;
         // Axis, anchor and limit come from the markers when the level starts.
         var joint = Machines.Slide(part, 0f, MotorForce);
         joint.AutoConfigureConnectedAnchor = false;

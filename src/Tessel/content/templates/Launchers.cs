@@ -29,13 +29,8 @@ internal static class Launchers
              Meshes.Strip(Vector2.Zero, new Vector2(0.1f, 0.3f), 35f),
              Meshes.Strip(new Vector2(0.35f, 0f), new Vector2(0.1f, 0.3f), 35f)],
             Parts.Depth, () => Palette.Lit(Stripe));
-        var look = Parts.LookOf(shape, Palette.Steel, Parts.Depth, [stripes]);
-        var (part, block) = Machines.Part(parent, "launcher", Tags.Steel, Vector3.Zero);
-        Parts.Dress(part, look);
-        Parts.Collide(part, shape, Palette.Steel);
-        Parts.Movable(part, block, Palette.Steel.Mass / 3f);
+        var (part, block) = Machines.MovingPart(parent, "launcher", Tags.Steel, shape, Palette.Steel, Palette.Steel.Mass / 3f, [stripes]);
         block.isLauncher = true;
-        block.isDragParent = true;
         block.sfx = Sounds.Source(part, MachineSounds.Spring);
         Machines.Slide(part, Travel / 2f, MotorForce);
         return new Machines.Device(part, block, []);

@@ -57,6 +57,21 @@ internal static class Machines
     /// A child part with its own block: the level writer skips it, the level file records where it
     /// stands. It is named after its machine ("303 switch"), so once started it bears the machine's id.
     /// </summary>
+    /// <summary>
+    /// A device's moving body: a part dressed and solid in its finish, movable with
+    /// <paramref name="mass"/>, that drags the whole machine when the designer drags it.
+    /// </summary>
+    public static (GameObject Part, Block Block) MovingPart(
+        Transform parent, string name, string tag, Shape shape, Finish finish, float mass, IEnumerable<Detail> details)
+    {
+        var (part, block) = Part(parent, name, tag, Vector3.Zero);
+        Parts.Dress(part, Parts.LookOf(shape, finish, Parts.Depth, details));
+        Parts.Collide(part, shape, finish);
+        Parts.Movable(part, block, mass);
+        block.isDragParent = true;
+        return (part, block);
+    }
+
     public static (GameObject Part, Block Block) Part(Transform parent, string name, string tag, Vector3 at)
     {
         var part = new GameObject($"{parent.GameObject.Name[..3]} {name}", parent) { Tag = tag };

@@ -31,14 +31,9 @@ internal static class Pivots
     {
         var shape = Meshes.Rectangle(Length, Thickness);
         var hub = new Detail(MeshBuilder.Ring(0f, HubRadius, Parts.Depth + 0.2f, 12), () => Palette.Lit(Palette.Hub), HingeAt);
-        var look = Parts.LookOf(shape, Palette.Rock, Parts.Depth, [hub]);
-        var (part, block) = Machines.Part(parent, "pivot", Tags.Rock, Vector3.Zero);
-        Parts.Dress(part, look);
-        Parts.Collide(part, shape, Palette.Rock);
-        Parts.Movable(part, block, Palette.Rock.Mass * 2f);
+        var (part, block) = Machines.MovingPart(parent, "pivot", Tags.Rock, shape, Palette.Rock, Palette.Rock.Mass * 2f, [hub]);
         block.isHinge = true;
         block.isAnchor = true;
-        block.isDragParent = true;
         block.sfx = Sounds.Source(part, MachineSounds.Creak);
         var hinge = part.AddComponent<HingeJoint>();
         hinge.Anchor = HingeAt;
