@@ -48,6 +48,7 @@ public sealed partial class GameManager
             camHolderBObj.Transform.LocalRotation = Quaternion.Identity;
         }
 
+        fitAllowance = AspectAllowance(Screen.Width, Screen.Height);
         var level = store.data.level;
         var read = LevelFiles.Game.Read(level);
         switch (read.Outcome)
@@ -76,8 +77,7 @@ public sealed partial class GameManager
         }
         camPosReq = levelData.camHolderPos.ToVector3();
         if (levelData.camZoom == 0f) levelData.camZoom = LevelObj.DefaultCamZoom;
-        var allowance = AspectAllowance(Screen.Width, Screen.Height);
-        zoomReq = zoomMax = defaultZoom = allowance + levelData.camZoom;
+        zoomReq = zoomMax = defaultZoom = fitAllowance + levelData.camZoom;
         defaultPos = camPosReq;
         zoomEditor = (int)levelData.camZoom;
         if (textZoom != null) textZoom.Text = zoomEditor.ToString(CultureInfo.InvariantCulture);
