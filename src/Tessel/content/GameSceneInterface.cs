@@ -26,6 +26,7 @@ public static class GameSceneInterface
         var levelCaption = Text("LevelCaption", "LEVEL", UiRect.Anchored(topLeft, new Vector2(120f, 28f), new Vector2(20f, -16f)), 20f, Caption);
         var levelText = Text("LevelNumber", "", UiRect.Anchored(topLeft, new Vector2(120f, 56f), new Vector2(20f, -44f)), 48f, Color.White);
         var fpsText = Text("FrameRate", "", UiRect.Anchored(topRight, new Vector2(140f, 28f), new Vector2(-16f, -16f)), 20f, Caption);
+        var starBadge = Text("StarBadge", "", UiRect.Anchored(topLeft, new Vector2(56f, 56f), new Vector2(124f, -44f)), 40f, StarStatus.Faint);
         manager.textLevel = levelText.GetComponent<UiText>();
         manager.textFps = fpsText.GetComponent<UiText>();
 
@@ -33,12 +34,14 @@ public static class GameSceneInterface
         var settings = Button("SettingsButton", "Settings", UiRect.Anchored(topLeft, ButtonSize, new Vector2(20f, -172f)), controls.BtnOptions);
         var restart = Button("RestartButton", "Restart", UiRect.Anchored(bottomRight, ButtonSize, new Vector2(-20f, 20f)), manager.BtnRestart);
         var resetView = Button("ResetViewButton", "Reset view", UiRect.Anchored(bottomRight, ButtonSize, new Vector2(-190f, 20f)), manager.BtnResetView);
-        manager.uiObjs = [levelCaption, levelText, fpsText, menu, settings, restart, resetView];
+        manager.uiObjs = [levelCaption, levelText, starBadge, fpsText, menu, settings, restart, resetView];
 
         var panel = SettingsPanel.Build(controls);
         if (developer) SettingsPanel.AddDeveloperRow(panel, manager);
         manager.helpPopupObj = HelpPopup(manager);
-        manager.finishObj = FinishDisplay();
+        var starStatus = manager.GameObject.AddComponent<StarStatus>();
+        (manager.finishObj, starStatus.finishLine) = FinishDisplay();
+        (starStatus.manager, starStatus.badge) = (manager, starBadge.GetComponent<UiText>()!);
         (manager.unplayableObj, manager.textUnplayable) = UnplayableNotice();
         manager.faderScr = FaderOverlay();
         manager.clickSfx = controls.clickSfx = Sounds.Source(manager.GameObject, Sounds.Click);
@@ -64,12 +67,15 @@ public static class GameSceneInterface
         return popup;
     }
 
-    private static GameObject FinishDisplay()
+    /// <summary>The level-complete display, and its line saying whether the star was collected.</summary>
+    private static (GameObject, UiText) FinishDisplay()
     {
-        var display = Image("FinishDisplay", UiRect.Anchored(new Vector2(0.5f, 0.5f), new Vector2(560f, 150f)), PanelColor, 200);
-        Label(display, "LEVEL COMPLETE", UiRect.Anchored(new Vector2(0.5f, 0.5f), new Vector2(540f, 70f), new Vector2(0f, 10f)), 52f, new Color(1f, 0.86f, 0.35f));
+        var centre = new Vector2(0.5f, 0.5f);
+        var display = Image("FinishDisplay", UiRect.Anchored(centre, new Vector2(560f, 170f)), PanelColor, 200);
+        Label(display, "LEVEL COMPLETE", UiRect.Anchored(centre, new Vector2(540f, 70f), new Vector2(0f, 28f)), 52f, new Color(1f, 0.86f, 0.35f));
+        var starLine = Label(display, "", UiRect.Anchored(centre, new Vector2(540f, 40f), new Vector2(0f, -40f)), 28f, StarStatus.Faint);
         display.SetActive(false);
-        return display;
+        return (display, starLine);
     }
 
     /// <summary>Said over an empty level that cannot be played; the manager gives the reason.</summary>
@@ -77,8 +83,7 @@ public static class GameSceneInterface
     {
         var centre = new Vector2(0.5f, 0.5f);
         var notice = Image("UnplayableNotice", UiRect.Anchored(centre, new Vector2(760f, 90f)), PanelColor, 100);
-        Label(notice, "", UiRect.Anchored(centre, new Vector2(740f, 40f)), 26f, Color.White);
-        var text = notice.GetComponentInChildren<UiText>()!;
+        var text = Label(notice, "", UiRect.Anchored(centre, new Vector2(740f, 40f)), 26f, Color.White);
         notice.SetActive(false);
         return (notice, text);
     }

@@ -16,6 +16,7 @@ internal static class Sounds
     private static readonly Lazy<AudioClip> hum = new(MakeHum);
     private static readonly Lazy<AudioClip> whoosh = new(MakeWhoosh);
     private static readonly Lazy<AudioClip> chime = new(MakeChime);
+    private static readonly Lazy<AudioClip> targetLit = new(MakeTargetLit);
 
     /// <summary>The interface's buttons.</summary>
     public static AudioClip Click => click.Value;
@@ -39,6 +40,9 @@ internal static class Sounds
 
     /// <summary>A star being collected.</summary>
     public static AudioClip Chime => chime.Value;
+
+    /// <summary>A target lighting up: two bright rising notes.</summary>
+    public static AudioClip TargetLit => targetLit.Value;
 
     /// <summary>A sound source on <paramref name="owner"/> holding <paramref name="clip"/>, ready to play.</summary>
     public static AudioSource Source(GameObject owner, AudioClip clip)
@@ -117,4 +121,12 @@ internal static class Sounds
         + 0.35f * MathF.Sin(Tau * 3290f * t) * MathF.Exp(-t * 8f)
         + 0.25f * MathF.Sin(Tau * 2637f * (t + 0.002f)) * MathF.Exp(-t * 6f)
         + noise * 0.15f * MathF.Exp(-t * 90f));
+
+    // A fifth rising, each note a soft sine with a little octave shimmer.
+    private static AudioClip MakeTargetLit() => ClipSynth.Make("target-lit", 0.7f, 23, (t, _) =>
+    {
+        static float Note(float f, float u) => u < 0f ? 0f
+            : (MathF.Sin(Tau * f * u) + 0.3f * MathF.Sin(Tau * 2f * f * u)) * MathF.Min(1f, u / 0.004f) * MathF.Exp(-u * 6f);
+        return Note(880f, t) * 0.8f + Note(1318.5f, t - 0.09f);
+    });
 }
