@@ -38,33 +38,13 @@ public static class GameSceneInterface
 
         var panel = SettingsPanel.Build(controls);
         if (developer) SettingsPanel.AddDeveloperRow(panel, manager);
-        manager.helpPopupObj = HelpPopup(manager);
+        manager.helpPopupObj = HelpPopup.Build(manager);
         var starStatus = manager.GameObject.AddComponent<StarStatus>();
         (manager.finishObj, starStatus.finishLine) = FinishDisplay();
         (starStatus.manager, starStatus.badge) = (manager, starBadge.GetComponent<UiText>()!);
         (manager.unplayableObj, manager.textUnplayable) = UnplayableNotice();
         manager.faderScr = FaderOverlay();
         manager.clickSfx = controls.clickSfx = Sounds.Source(manager.GameObject, Sounds.Click);
-    }
-
-    private static GameObject HelpPopup(GameManager manager)
-    {
-        var centre = new Vector2(0.5f, 0.5f);
-        var popup = Image("HelpPopup", UiRect.Anchored(centre, new Vector2(620f, 300f)), PanelColor, 100);
-        Label(popup, "How to play", UiRect.Anchored(centre, new Vector2(600f, 50f), new Vector2(0f, 100f)), 34f, Color.White);
-        string[] lines =
-        [
-            "Light every target with a beam of its own colour.",
-            "Tap a spinner, then drag around it (or hold 1-6) to turn it.",
-            "Drag the view to look around; the wheel zooms.",
-            "Burn the star with a beam to collect it.",
-        ];
-        for (var i = 0; i < lines.Length; i++)
-            Label(popup, lines[i], UiRect.Anchored(centre, new Vector2(600f, 32f), new Vector2(0f, 40f - 35f * i)), 22f, Caption);
-        Label(popup, "Click to close", UiRect.Anchored(centre, new Vector2(600f, 28f), new Vector2(0f, -115f)), 18f, new Color(0.55f, 0.6f, 0.7f));
-        popup.AddComponent<UiButton>().Clicked += manager.BtnHelpPopup;
-        popup.SetActive(false);
-        return popup;
     }
 
     /// <summary>The level-complete display, and its line saying whether the star was collected.</summary>
