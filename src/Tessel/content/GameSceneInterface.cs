@@ -10,7 +10,7 @@ namespace Tessel.Content;
 
 /// <summary>
 /// The game scene's interface: level number, frame rate, buttons, the settings panel, help popup,
-/// level-complete display, the notice over a level that cannot be played, the fader, and the
+/// level-complete display, the brief notices (such as why a level cannot be played), the fader, and the
 /// click the buttons make.
 /// </summary>
 public static class GameSceneInterface
@@ -42,7 +42,7 @@ public static class GameSceneInterface
         var starStatus = manager.GameObject.AddComponent<StarStatus>();
         (manager.finishObj, starStatus.finishLine) = FinishDisplay();
         (starStatus.manager, starStatus.badge) = (manager, starBadge.GetComponent<UiText>()!);
-        (manager.unplayableObj, manager.textUnplayable) = UnplayableNotice();
+        (manager.unplayableObj, manager.textUnplayable) = Notices();
         manager.faderScr = FaderOverlay();
         manager.clickSfx = controls.clickSfx = Sounds.Source(manager.GameObject, Sounds.Click);
     }
@@ -58,14 +58,18 @@ public static class GameSceneInterface
         return (display, starLine);
     }
 
-    /// <summary>Said over an empty level that cannot be played; the manager gives the reason.</summary>
-    private static (GameObject, UiText) UnplayableNotice()
+    /// <summary>The brief notices over the scene: the store's, and the reason a level cannot be played.</summary>
+    private static (GameObject, UiText) Notices()
     {
-        var centre = new Vector2(0.5f, 0.5f);
-        var notice = Image("UnplayableNotice", UiRect.Anchored(centre, new Vector2(760f, 90f)), PanelColor, 100);
-        var text = Label(notice, "", UiRect.Anchored(centre, new Vector2(740f, 40f)), 26f, Color.White);
-        notice.SetActive(false);
-        return (notice, text);
+        var top = new Vector2(0.5f, 1f);
+        var holder = new GameObject("Notices");
+        var panel = Image("NoticePanel", UiRect.Anchored(top, new Vector2(860f, 96f), new Vector2(0f, -16f)), PanelColor, 300, holder.Transform);
+        var toast = holder.AddComponent<NoticeToast>();
+        toast.panel = panel;
+        toast.panelImage = panel.GetComponent<UiImage>()!;
+        toast.text = Label(panel, "", UiRect.Anchored(top, new Vector2(840f, 76f), new Vector2(0f, -26f)), 24f, Color.White);
+        panel.SetActive(false);
+        return (panel, toast.text);
     }
 
     private static Fader FaderOverlay()

@@ -31,7 +31,7 @@ public sealed partial class GameManager
     public const string DamagedLevelNotice = "This level cannot be played: its file is damaged.";
     public const string EmptyLevelNotice = "This level cannot be played: it is empty.";
 
-    /// <summary>The notice shown over a level that cannot be played, and its text; hidden otherwise.</summary>
+    /// <summary>The scene's notice, which also says why a level cannot be played, and its text; hidden otherwise.</summary>
     public GameObject? unplayableObj;
     public UiText? textUnplayable;
 
@@ -113,12 +113,7 @@ public sealed partial class GameManager
         Time.TimeScale = 1f;
     }
 
-    private void ShowUnplayable(string notice)
-    {
-        if (textUnplayable == null || unplayableObj == null) return;
-        textUnplayable.Text = notice;
-        unplayableObj.SetActive(true);
-    }
+    private static void ShowUnplayable(string notice) => Storage.sD!.notices.Post(notice);
 
     /// <summary>Extra camera distance for narrow screens, so a level fits at any aspect ratio.</summary>
     public static float AspectAllowance(int width, int height)
