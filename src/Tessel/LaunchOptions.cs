@@ -21,6 +21,7 @@ public sealed class LaunchOptions
         tools:
           tessel level-to-text IN.bytes OUT.level
           tessel text-to-level IN.level OUT.bytes
+          tessel export-sounds DIR       every effect and music track as a WAV file, each checked
         """;
 
     public bool Headless { get; private set; }

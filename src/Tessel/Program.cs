@@ -15,6 +15,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] is "level-to-text" or "text-to-level") return LevelTextTool.Run(args);
+        if (args.Length > 0 && args[0] == SoundExport.Command) return SoundExport.Run(args);
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
