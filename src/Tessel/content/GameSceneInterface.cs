@@ -45,6 +45,7 @@ public static class GameSceneInterface
         (manager.unplayableObj, manager.textUnplayable) = Notices();
         manager.faderScr = FaderOverlay();
         manager.clickSfx = controls.clickSfx = Sounds.Source(manager.GameObject, Sounds.Click);
+        manager.finishSfx = Sounds.Source(manager.GameObject, Sounds.LevelComplete);
     }
 
     /// <summary>The level-complete display, and its line saying whether the star was collected.</summary>
@@ -65,6 +66,7 @@ public static class GameSceneInterface
         var holder = new GameObject("Notices");
         var panel = Image("NoticePanel", UiRect.Anchored(top, new Vector2(860f, 96f), new Vector2(0f, -16f)), PanelColor, 300, holder.Transform);
         var toast = holder.AddComponent<NoticeToast>();
+        toast.sound = Sounds.Source(holder, Sounds.Notice);
         toast.panel = panel;
         toast.panelImage = panel.GetComponent<UiImage>()!;
         toast.text = Label(panel, "", UiRect.Anchored(top, new Vector2(840f, 76f), new Vector2(0f, -26f)), 24f, Color.White);

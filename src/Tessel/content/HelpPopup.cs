@@ -28,7 +28,11 @@ internal static class HelpPopup
     {
         // The whole screen catches the closing click, so it does not also pick the spinner beneath.
         var catcher = Image("HelpPopup", UiRect.FullScreen, Color.Black.WithAlpha(0f), 99);
-        catcher.AddComponent<UiButton>().Clicked += manager.BtnHelpPopup;
+        catcher.AddComponent<UiButton>().Clicked += () =>
+        {
+            ClickSound.Play(manager.clickSfx);
+            manager.BtnHelpPopup();
+        };
         var panel = Image("HelpPanel", UiRect.Anchored(RightMiddle, Size, new Vector2(-Margin, Drop)), PanelColor, 100, catcher.Transform);
 
         Line(panel, "How to play", 0f, 180f, 34f, Color.White);

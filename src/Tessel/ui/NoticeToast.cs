@@ -1,4 +1,6 @@
 using Tessel.Engine;
+using Tessel.Engine.Audio;
+using Tessel.Play;
 using Tessel.Engine.Rendering;
 using Tessel.Store;
 
@@ -16,6 +18,7 @@ public sealed class NoticeToast : Behaviour
     public const float FadeSeconds = 0.5f;
 
     public GameObject panel = null!;
+    public AudioSource? sound;
     public UiImage panelImage = null!;
     public UiText text = null!;
 
@@ -57,5 +60,6 @@ public sealed class NoticeToast : Behaviour
         panelImage.Color = panelColour;
         text.Color = textColour;
         panel.SetActive(true);
+        ClickSound.Play(sound);
     }
 }
