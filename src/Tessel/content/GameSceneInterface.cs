@@ -42,7 +42,8 @@ public static class GameSceneInterface
         var starStatus = manager.GameObject.AddComponent<StarStatus>();
         (manager.finishObj, starStatus.finishLine) = FinishDisplay();
         (starStatus.manager, starStatus.badge) = (manager, starBadge.GetComponent<UiText>()!);
-        (manager.unplayableObj, manager.textUnplayable) = Notices();
+        manager.noticeScr = NoticePanel.Build();
+        (manager.unplayableObj, manager.textUnplayable) = (manager.noticeScr.panel, manager.noticeScr.text);
         manager.faderScr = FaderOverlay();
         manager.clickSfx = controls.clickSfx = Sounds.Source(manager.GameObject, Sounds.Click);
         manager.finishSfx = Sounds.Source(manager.GameObject, Sounds.LevelComplete);
@@ -57,21 +58,6 @@ public static class GameSceneInterface
         var starLine = Label(display, "", UiRect.Anchored(centre, new Vector2(540f, 40f), new Vector2(0f, -40f)), 28f, StarStatus.Faint);
         display.SetActive(false);
         return (display, starLine);
-    }
-
-    /// <summary>The brief notices over the scene: the store's, and the reason a level cannot be played.</summary>
-    private static (GameObject, UiText) Notices()
-    {
-        var top = new Vector2(0.5f, 1f);
-        var holder = new GameObject("Notices");
-        var panel = Image("NoticePanel", UiRect.Anchored(top, new Vector2(860f, 96f), new Vector2(0f, -16f)), PanelColor, 300, holder.Transform);
-        var toast = holder.AddComponent<NoticeToast>();
-        toast.sound = Sounds.Source(holder, Sounds.Notice);
-        toast.panel = panel;
-        toast.panelImage = panel.GetComponent<UiImage>()!;
-        toast.text = Label(panel, "", UiRect.Anchored(top, new Vector2(840f, 76f), new Vector2(0f, -26f)), 24f, Color.White);
-        panel.SetActive(false);
-        return (panel, toast.text);
     }
 
     private static Fader FaderOverlay()

@@ -7,6 +7,7 @@ using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
 using Tessel.Level;
 using Tessel.Store;
+using Tessel.Ui;
 
 namespace Tessel.Play;
 
@@ -31,7 +32,8 @@ public sealed partial class GameManager
     public const string DamagedLevelNotice = "This level cannot be played: its file is damaged.";
     public const string EmptyLevelNotice = "This level cannot be played: it is empty.";
 
-    /// <summary>The scene's notice, which also says why a level cannot be played, and its text; hidden otherwise.</summary>
+    /// <summary>The scene's notice, which also says why a level cannot be played, with its panel and text (hidden when there is nothing to say).</summary>
+    public NoticeToast? noticeScr;
     public GameObject? unplayableObj;
     public UiText? textUnplayable;
 
@@ -113,7 +115,7 @@ public sealed partial class GameManager
         Time.TimeScale = 1f;
     }
 
-    private static void ShowUnplayable(string notice) => Storage.sD!.notices.Post(notice);
+    private void ShowUnplayable(string notice) => noticeScr?.Tell(notice);
 
     /// <summary>Extra camera distance for narrow screens, so a level fits at any aspect ratio.</summary>
     public static float AspectAllowance(int width, int height)

@@ -1,9 +1,10 @@
 namespace Tessel.Store;
 
 /// <summary>
-/// What the player must be told of that would otherwise only reach the log: a save set aside,
-/// progress that cannot be saved, a level that cannot be played. The store keeps them, since some
-/// arise before any scene can show them; the scene's notice takes them one at a time.
+/// What the player must be told of, game-wide, that would otherwise only reach the log: a save set
+/// aside, progress that cannot be saved. The store keeps them, since some arise before any scene
+/// can show them; the scene's notice shows them one at a time, and a notice
+/// cut short by a scene change is shown again, whole, in the next scene.
 /// </summary>
 public sealed class PlayerNotices
 {
@@ -17,5 +18,12 @@ public sealed class PlayerNotices
         if (!pending.Contains(text)) pending.Enqueue(text);
     }
 
-    public bool TryTake(out string text) => pending.TryDequeue(out text!);
+    /// <summary>The notice to show now, left waiting until it has been shown.</summary>
+    public bool TryPeek(out string text) => pending.TryPeek(out text!);
+
+    /// <summary>The notice has been shown whole.</summary>
+    public void Shown(string text)
+    {
+        if (pending.TryPeek(out var first) && first == text) pending.Dequeue();
+    }
 }

@@ -7,8 +7,9 @@ using Tessel.Store;
 namespace Tessel.Ui;
 
 /// <summary>
-/// A brief notice over the scene: the store's notices one after another, each long enough to read
-/// and then fading away. It runs on real time, so it shows and fades while play stands still.
+/// A brief notice over the scene, one after another, each long enough to read and then fading
+/// away: first the store's game-wide notices, then those of this scene (why its level cannot be
+/// played), which go with the scene. It runs on real time, so it shows and fades while play stands still.
 /// </summary>
 public sealed class NoticeToast : Behaviour
 {
@@ -22,6 +23,8 @@ public sealed class NoticeToast : Behaviour
     public UiImage panelImage = null!;
     public UiText text = null!;
 
+    private readonly Queue<string> sceneNotices = new();
+    private bool showingSceneNotice;
     private Color panelColour;
     private Color textColour;
     private float left;
@@ -30,6 +33,12 @@ public sealed class NoticeToast : Behaviour
     public static float SecondsFor(string notice) => Math.Min(MaxSeconds, BaseSeconds + SecondsPerCharacter * notice.Length);
 
     public bool Showing => left > 0f;
+
+    /// <summary>A notice about this scene only, shown after any game-wide ones.</summary>
+    public void Tell(string notice)
+    {
+        if (!sceneNotices.Contains(notice)) sceneNotices.Enqueue(notice);
+    }
 
     protected override void Start()
     {
@@ -40,12 +49,14 @@ public sealed class NoticeToast : Behaviour
     // Late, so a notice posted during a scene's start shows in its first frame.
     protected override void LateUpdate()
     {
-        if (!Showing && Storage.sD?.notices.TryTake(out var next) == true) Show(next);
+        if (!Showing) ShowNext();
         if (!Showing) return;
         left -= Time.UnscaledDeltaTime;
         if (left <= 0f)
         {
             panel.SetActive(false);
+            if (showingSceneNotice) sceneNotices.Dequeue();
+            else Storage.sD?.notices.Shown(text.Text);
             return;
         }
         var alpha = Math.Clamp(left / FadeSeconds, 0f, 1f);
@@ -53,8 +64,15 @@ public sealed class NoticeToast : Behaviour
         text.Color = textColour.WithAlpha(textColour.A * alpha);
     }
 
-    private void Show(string notice)
+    private void ShowNext()
     {
+        if (Storage.sD?.notices.TryPeek(out var gameWide) == true) Show(gameWide, false);
+        else if (sceneNotices.TryPeek(out var local)) Show(local, true);
+    }
+
+    private void Show(string notice, bool ofScene)
+    {
+        showingSceneNotice = ofScene;
         text.Text = notice;
         left = SecondsFor(notice);
         panelImage.Color = panelColour;

@@ -8,7 +8,7 @@ using Tessel.Ui;
 [Collection("DataDirectory")]
 public class NoticeTests
 {
-    private static NoticeToast Toast(GameSceneFixture f) => f.Manager.unplayableObj!.Transform.Parent!.GameObject.GetComponent<NoticeToast>()!;
+    private static NoticeToast Toast(GameSceneFixture f) => f.Manager.noticeScr!;
 
     private static void OpenWithoutWritingTheSave(GameSceneFixture f)
     {
@@ -26,7 +26,7 @@ public class NoticeTests
         var f = new GameSceneFixture();
         File.WriteAllBytes(f.Store.SavePath, [0, 1, 0, 0, 0, 9, 9, 9]);
         OpenWithoutWritingTheSave(f);
-        Storage.sD!.notices.Post(GameManager.DamagedLevelNotice);
+        Toast(f).Tell(GameManager.DamagedLevelNotice);
         var m = f.Manager;
         var aside = Assert.Single(Directory.GetFiles(f.Store.Folder, Storage.SaveFileName + ".damaged-*"));
 
@@ -60,11 +60,12 @@ public class NoticeTests
         f.Frames(1);
         Assert.True(m.unplayableObj.ActiveSelf);
         Assert.Equal(Storage.SaveFailedNotice(f.Store.SavePath), m.textUnplayable!.Text);
-        Assert.Equal(0, Storage.sD.notices.Count);
+        Assert.Equal(1, Storage.sD.notices.Count);
         f.RunFor(NoticeToast.SecondsFor(m.textUnplayable.Text) + 0.1f);
         Storage.sD.Save();
         f.Frames(1);
         Assert.False(m.unplayableObj.ActiveSelf);
+        Assert.Equal(0, Storage.sD.notices.Count);
 
         Directory.Delete(f.Store.SavePath);
         Storage.sD.Save();
@@ -73,6 +74,22 @@ public class NoticeTests
         Directory.CreateDirectory(f.Store.SavePath);
         Storage.sD.Save();
         Assert.Equal(1, Storage.sD.notices.Count);
+    }
+
+    [Fact]
+    public void ANoticeCutShortByASceneChangeIsShownWholeInTheNext()
+    {
+        var f = new GameSceneFixture();
+        File.WriteAllBytes(f.Store.SavePath, [0, 1, 0, 0, 0, 9, 9, 9]);
+        OpenWithoutWritingTheSave(f);
+        var text = f.Manager.textUnplayable!.Text;
+        f.RunFor(1f);
+        f.Loop.Scenes.LoadNow(GameManager.SceneName);
+        f.Frames(1);
+        Assert.True(Toast(f).Showing);
+        Assert.Equal(text, f.Manager.textUnplayable!.Text);
+        f.RunFor(NoticeToast.SecondsFor(text) - 0.5f);
+        Assert.True(Toast(f).Showing);
     }
 
     [Fact]
