@@ -39,9 +39,8 @@ public static class GameSceneInterface
         var panel = SettingsPanel.Build(controls);
         if (developer) SettingsPanel.AddDeveloperRow(panel, manager);
         manager.helpPopupObj = HelpPopup.Build(manager);
-        var starStatus = manager.GameObject.AddComponent<StarStatus>();
-        (manager.finishObj, starStatus.finishLine) = FinishDisplay();
-        (starStatus.manager, starStatus.badge) = (manager, starBadge.GetComponent<UiText>()!);
+        (manager.finishObj, var starLine) = FinishDisplay();
+        StarStatus.AddTo(manager, starBadge.GetComponent<UiText>()!, starLine);
         manager.noticeScr = NoticePanel.Build();
         (manager.unplayableObj, manager.textUnplayable) = (manager.noticeScr.panel, manager.noticeScr.text);
         manager.faderScr = FaderOverlay();

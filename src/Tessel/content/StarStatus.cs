@@ -35,6 +35,13 @@ public sealed class StarStatus : Behaviour
 
     public bool Collected => manager.stars >= 1;
 
+    public static StarStatus AddTo(GameManager manager, UiText badge, UiText finishLine)
+    {
+        var status = manager.GameObject.AddComponent<StarStatus>();
+        (status.manager, status.badge, status.finishLine) = (manager, badge, finishLine);
+        return status;
+    }
+
     protected override void Start() => badgeSize = badge.FontSize;
 
     protected override void Update()
