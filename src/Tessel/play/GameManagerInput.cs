@@ -44,6 +44,7 @@ public sealed partial class GameManager
     public void BtnResetView()
     {
         Log.Write("BtnResetView");
+        PlayClick();
         camPosReq = defaultPos;
         zoomReq = defaultZoom;
     }
