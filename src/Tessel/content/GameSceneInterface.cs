@@ -55,6 +55,7 @@ public static class GameSceneInterface
         var display = Image("FinishDisplay", UiRect.Anchored(centre, new Vector2(560f, 170f)), PanelColor, 200);
         Label(display, "LEVEL COMPLETE", UiRect.Anchored(centre, new Vector2(540f, 70f), new Vector2(0f, 28f)), 52f, new Color(1f, 0.86f, 0.35f));
         var starLine = Label(display, "", UiRect.Anchored(centre, new Vector2(540f, 40f), new Vector2(0f, -40f)), 28f, StarStatus.Faint);
+        display.AddComponent<FadeIn>();
         display.SetActive(false);
         return (display, starLine);
     }

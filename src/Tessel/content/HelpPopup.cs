@@ -4,6 +4,7 @@ using Tessel.Blocks;
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
 using Tessel.Play;
+using Tessel.Ui;
 using static Tessel.Content.InterfaceParts;
 
 namespace Tessel.Content;
@@ -55,6 +56,7 @@ internal static class HelpPopup
         Line(panel, "the wheel zooms towards the pointer.", 0f, -124f);
         Line(panel, "Burn the star with a beam to collect it.", 0f, -152f);
         Line(panel, "Click anywhere to close", 0f, -192f, 18f, Faint);
+        catcher.AddComponent<FadeIn>();
         catcher.SetActive(false);
         return catcher;
     }

@@ -55,7 +55,8 @@ public sealed class StarStatus : Behaviour
         badge.Text = levelHasStar.Value ? collected ? Full : Hollow : "";
         badge.Color = collected ? Gold : Faint;
         finishLine.Text = levelHasStar.Value ? collected ? CollectedLine : MissedLine : "";
-        finishLine.Color = badge.Color;
+        // The display fades in; the line keeps to its fade.
+        finishLine.Color = badge.Color.WithAlpha(finishLine.Color.A);
 
         if (popLeft <= 0f) return;
         popLeft = MathF.Max(0f, popLeft - Time.UnscaledDeltaTime);

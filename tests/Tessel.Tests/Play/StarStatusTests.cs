@@ -45,4 +45,21 @@ public class StarStatusTests
         Assert.Equal("", status.badge.Text);
         Assert.Equal("", status.finishLine.Text);
     }
+
+    /// <summary>The level-complete display arrives: clear when shown, its own colours a moment later, the star line with it.</summary>
+    [Fact]
+    public void TheLevelCompleteDisplayFadesInWithItsStarLine()
+    {
+        var (f, status) = Open(withStar: true);
+        var display = f.Manager.finishObj!;
+        var panel = display.GetComponent<Tessel.Engine.Rendering.UiImage>()!;
+        var alpha = panel.Color.A;
+        display.SetActive(true);
+        f.Frames(1);
+        Assert.InRange(panel.Color.A, 0.01f, alpha * 0.5f);
+        Assert.InRange(status.finishLine.Color.A, 0.01f, 0.5f);
+        f.RunFor(Tessel.Ui.FadeIn.Seconds + 0.05f);
+        Assert.Equal(alpha, panel.Color.A, 4);
+        Assert.Equal(1f, status.finishLine.Color.A, 4);
+    }
 }
