@@ -17,6 +17,10 @@ internal static class Targets
     /// <summary>How bright the unlit colour is, as a share of the lit one.</summary>
     private const float OffShare = 0.15f;
 
+    /// <summary>How far the unlit pulse swings: its glow is the colour times a third of this, kept low so unlit never passes for lit.</summary>
+    private const float PulseLow = 0.25f;
+    private const float PulseHigh = 0.7f;
+
     private const float RingInner = 0.3f;
     private const float RingOuter = 0.43f;
     private const float SegmentGapDegrees = 4f;
@@ -43,6 +47,7 @@ internal static class Targets
             flag(block);
             block.targetOnColour = colour;
             block.targetOffColour = (colour * OffShare).WithAlpha(1f);
+            (block.lightMin, block.lightMax, block.lightIntensity) = (PulseLow, PulseHigh, PulseLow);
             block.lightObj = Effects.Light(root.Transform, colour, 1f, 4f, on: false);
             block.sfx = Sounds.Source(root, Sounds.TargetLit);
             Face(root, block, colour, segment, core, halo);
