@@ -26,6 +26,7 @@ public sealed class LaunchOptions
           tessel text-to-level IN.level OUT.bytes
           tessel export-level N FILE      the level that plays as N, as text (its solution beside)
           tessel import-level FILE N      check FILE and install it as level N in the data directory
+          tessel export-sounds DIR       every effect and music track as a WAV file, each checked
         """;
 
     public bool Headless { get; private set; }

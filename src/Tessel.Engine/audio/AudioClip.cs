@@ -16,6 +16,9 @@ public abstract class AudioClip
     public int SampleRate { get; }
     public long FrameCount { get; }
 
+    /// <summary>Made to be played in a loop: its end runs on into its start without a seam.</summary>
+    public bool Loops { get; init; }
+
     /// <summary>Length in seconds.</summary>
     public double Length => (double)FrameCount / SampleRate;
 

@@ -54,6 +54,15 @@ public readonly record struct CameraProjection(
         return new Ray(from, Vector3.Normalize(to - from));
     }
 
+    /// <summary>Where the ray through a screen pixel meets the plane of constant z <paramref name="planeZ"/>; null when it runs along the plane or away from it.</summary>
+    public Vector3? ScreenToPlane(Vector2 screen, float planeZ = 0f)
+    {
+        var ray = ScreenPointToRay(screen);
+        if (MathF.Abs(ray.Direction.Z) < MinDepth) return null;
+        var distance = (planeZ - ray.Origin.Z) / ray.Direction.Z;
+        return distance < 0f ? null : ray.GetPoint(distance);
+    }
+
     /// <summary>World to OpenGL eye space (System.Numerics layout): into the camera's frame, then z turned to look down −z.</summary>
     public Matrix4x4 ViewMatrix =>
         Matrix4x4.CreateTranslation(-Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Rotation)) * Matrix4x4.CreateScale(1f, 1f, -1f);

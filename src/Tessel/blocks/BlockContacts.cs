@@ -12,6 +12,6 @@ public sealed partial class Block
         var age = Time.GameTime - timeAlive;
         if (isMolatov && !inPortal) StrikeMolotov(impulse);
         else if (isGlass && age > GlassSettleTime) StrikeGlass(impulse);
-        else if (thudSound && age > ThudSettleTime) Thud(impulse);
+        else if (thudSound && age > ThudSettleTime) Thud(impulse, collision.Collider);
     }
 }

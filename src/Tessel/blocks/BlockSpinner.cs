@@ -23,8 +23,8 @@ public sealed partial class Block
     /// <summary>One degree in radians, as the single-precision constant has it.</summary>
     private const double RadiansPerDegree = 0.01745329f;
 
-    /// <summary>Turning speeds of the keys "1" to "6", degrees per second.</summary>
-    private static readonly (string key, float speed)[] TurnKeys =
+    /// <summary>Turning speeds of the keys "1" to "6", degrees per second (positive turns anticlockwise); the help popup shows them.</summary>
+    public static readonly (string key, float speed)[] TurnKeys =
         [("1", 10f), ("2", -10f), ("3", 35f), ("4", -35f), ("5", 60f), ("6", -60f)];
 
     /// <summary>Lets go of this spinner: back to its ordinary collider, marker hidden.</summary>

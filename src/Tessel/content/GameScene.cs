@@ -11,7 +11,7 @@ namespace Tessel.Content;
 /// <summary>
 /// Builds "GameScene": the store, the manager with its anchor body and templates and the settings
 /// controls beside it, the camera rig (holder, two pivots with a gentle tilt, the camera), lights,
-/// the background, the editor grid, the play-mode interface, level 1's help popup, the
+/// the background, the depth fog, the editor grid, the play-mode interface, level 1's help popup, the
 /// level-complete display and the fader.
 /// </summary>
 public static class GameScene
@@ -38,6 +38,7 @@ public static class GameScene
         BuildLights();
         manager.mountainObj = Backdrop.Build();
         manager.gridObj = EditorGrid.Build();
+        manager.fogObj = DepthFog.Build(manager.camHolderPosObj.Transform);
         GameSceneInterface.Build(manager, settings, config.DevMode);
     }
 

@@ -40,10 +40,10 @@ internal static class InterfaceParts
     }
 
     /// <summary>A text drawn just above <paramref name="parent"/>'s image, as its child.</summary>
-    public static void Label(GameObject parent, string text, UiRect rect, float size, Color color)
+    public static UiText Label(GameObject parent, string text, UiRect rect, float size, Color color)
     {
         var sortOrder = parent.GetComponent<UiImage>()!.SortOrder + 1;
-        Text(parent.Name + "Label", text, rect, size, color, sortOrder, parent.Transform);
+        return Text(parent.Name + "Label", text, rect, size, color, sortOrder, parent.Transform).GetComponent<UiText>()!;
     }
 
     private static void Configure(UiText label, string text, UiRect rect, float size, Color color, int sortOrder)

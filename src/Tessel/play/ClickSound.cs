@@ -3,13 +3,16 @@ using Tessel.Store;
 
 namespace Tessel.Play;
 
-/// <summary>The click every button of the interface makes, at the effect volume of the moment.</summary>
+/// <summary>
+/// The sounds of the interface and of handling things (a button's click, a spinner's tick, the
+/// level-complete bells), at the effect volume of the moment, or a share of it for quieter ones.
+/// </summary>
 public static class ClickSound
 {
-    public static void Play(AudioSource? click)
+    public static void Play(AudioSource? click, float share = 1f)
     {
         if (click == null) return;
-        click.Volume = Storage.sD!.vol;
+        click.Volume = Storage.sD!.vol * share;
         click.Play();
     }
 }

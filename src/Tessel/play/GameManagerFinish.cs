@@ -1,5 +1,6 @@
 using System.Collections;
 using Tessel.Engine;
+using Tessel.Engine.Audio;
 using Tessel.Engine.Platform;
 using Tessel.Store;
 
@@ -12,6 +13,9 @@ public sealed partial class GameManager
 
     /// <summary>After these levels the menu's level select follows instead of the next level.</summary>
     public static readonly IReadOnlySet<int> MenuAfter = new HashSet<int> { 1, 10, 15, 25, 30, 40, 45 };
+
+    /// <summary>The bells of the level-complete display.</summary>
+    public AudioSource? finishSfx;
 
     /// <summary>Once the recorded level has been saved; tools that run one level stop there.</summary>
     public event Action<GameManager>? LevelRecorded;
@@ -31,6 +35,7 @@ public sealed partial class GameManager
         yield return new WaitForSeconds(2f);
         GooBlobs.ShowChild(0, false);
         finishObj?.SetActive(true);
+        ClickSound.Play(finishSfx);
         if (TestPlaySession.Current != null)
         {
             // A designer's test-play: nothing is recorded or reported, and the editor comes back.

@@ -16,6 +16,7 @@ public sealed partial class GameManager
     protected override void Update()
     {
         UpdateFrameRate();
+        RefitToScreen();
         EscapeCheck();
         DeveloperKeys();
         if (Storage.sD!.mode == Storage.EditMode) EditorKeys();
@@ -37,14 +38,14 @@ public sealed partial class GameManager
         cam.LocalPosition = GameMath.SmoothDamp(local, new Vector3(local.X, local.Y, -zoomReq), ref zoomVelocity,
             zoomSmoothTime, float.PositiveInfinity, Time.DeltaTime);
         zoom = -cam.LocalPosition.Z;
-        // The flat editor view shows as much of the level as the play view does at the same distance.
-        if (camObj.Orthographic) camObj.OrthographicSize = zoom * MathF.Tan(camObj.FieldOfView * GameMath.Deg2Rad / 2f);
+        if (camObj.Orthographic) camObj.OrthographicSize = OrthographicSizeAt(zoom);
     }
 
     /// <summary>Back to the level's start view.</summary>
     public void BtnResetView()
     {
         Log.Write("BtnResetView");
+        PlayClick();
         camPosReq = defaultPos;
         zoomReq = defaultZoom;
     }
@@ -162,11 +163,11 @@ public sealed partial class GameManager
         mousePos = world;
     }
 
-    /// <summary>The wheel zooms within the same limits as the pinch, unless it is turned over the interface.</summary>
+    /// <summary>The wheel zooms towards the pointer within the same limits as the pinch, unless it is turned over the interface.</summary>
     private void WheelZoom()
     {
         if (mouseAction != 0 || Pointer.Wheel == 0f || Pointer.OverInterface) return;
-        zoomReq = ClampZoom(zoomReq - Pointer.Wheel * WheelZoomStep);
+        ZoomTowards(Pointer.Position, ClampZoom(zoomReq - Pointer.Wheel * WheelZoomStep));
     }
 
     private float ClampZoom(float z) => Math.Clamp(z, zoomMin, Math.Max(zoomMin, zoomMax));

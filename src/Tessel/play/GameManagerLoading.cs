@@ -7,6 +7,7 @@ using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
 using Tessel.Level;
 using Tessel.Store;
+using Tessel.Ui;
 
 namespace Tessel.Play;
 
@@ -33,7 +34,8 @@ public sealed partial class GameManager
     public const string DamagedLevelNotice = "This level cannot be played: its file is damaged.";
     public const string EmptyLevelNotice = "This level cannot be played: it is empty.";
 
-    /// <summary>The notice shown over a level that cannot be played, and its text; hidden otherwise.</summary>
+    /// <summary>The scene's notice, which also says why a level cannot be played, with its panel and text (hidden when there is nothing to say).</summary>
+    public NoticeToast? noticeScr;
     public GameObject? unplayableObj;
     public UiText? textUnplayable;
 
@@ -50,6 +52,7 @@ public sealed partial class GameManager
             camHolderBObj.Transform.LocalRotation = Quaternion.Identity;
         }
 
+        fitAllowance = AspectAllowance(Screen.Width, Screen.Height);
         var level = store.data.level;
         // A test-play plays the level as the editor holds it, saved or not.
         var read = TestPlaySession.Current is { } testPlay ? LevelReadResult.Loaded(testPlay.history.Current.Level) : LevelFiles.Game.Read(level);
@@ -79,8 +82,7 @@ public sealed partial class GameManager
         }
         camPosReq = levelData.camHolderPos.ToVector3();
         if (levelData.camZoom == 0f) levelData.camZoom = LevelObj.DefaultCamZoom;
-        var allowance = AspectAllowance(Screen.Width, Screen.Height);
-        zoomReq = zoomMax = defaultZoom = allowance + levelData.camZoom;
+        zoomReq = zoomMax = defaultZoom = fitAllowance + levelData.camZoom;
         defaultPos = camPosReq;
         zoomEditor = (int)levelData.camZoom;
         if (textZoom != null) textZoom.Text = zoomEditor.ToString(CultureInfo.InvariantCulture);
@@ -114,12 +116,7 @@ public sealed partial class GameManager
         Time.TimeScale = 1f;
     }
 
-    private void ShowUnplayable(string notice)
-    {
-        if (textUnplayable == null || unplayableObj == null) return;
-        textUnplayable.Text = notice;
-        unplayableObj.SetActive(true);
-    }
+    private void ShowUnplayable(string notice) => noticeScr?.Tell(notice);
 
     /// <summary>Extra camera distance for narrow screens, so a level fits at any aspect ratio.</summary>
     public static float AspectAllowance(int width, int height)

@@ -40,6 +40,12 @@ public sealed class Storage : Behaviour
     /// <summary>Where the usage reports go; set with the scene.</summary>
     public UsageReports reports = UsageReports.Off;
 
+    /// <summary>What the player is to be told on screen; the scenes' notice shows them.</summary>
+    public readonly PlayerNotices notices = new();
+
+    /// <summary>Set while saving fails, so the player is told once, not at every save.</summary>
+    private bool saveFailing;
+
     /// <summary>A level to open instead of the saved one (the --level switch); set with the scene.</summary>
     public int? launchLevel;
 
@@ -147,10 +153,13 @@ public sealed class Storage : Behaviour
         try
         {
             AtomicFile.Replace(path, stream => GraphWriter.Write(stream, data, StorageDataObj.Layout));
+            saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Write($"the save file could not be written, the last one is kept: {e.Message}");
+            if (!saveFailing) notices.Post(SaveFailedNotice(path));
+            saveFailing = true;
         }
     }
 
@@ -160,7 +169,14 @@ public sealed class Storage : Behaviour
     /// <summary>One event usage report ("START" or "FINISH" with the level number), as a delayed sequence.</summary>
     public IEnumerator RAEvent(string eventV, int valueV) => reports.Event(eventV, valueV);
 
-    private static StorageDataObj? ReadSave(string path)
+    public static string SaveFailedNotice(string path) => $"Progress cannot be saved: {path} cannot be written.";
+
+    public static string SetAsideNotice(string aside) =>
+        $"Your saved progress could not be read, so a fresh save was started.\nThe old one is kept as {aside}";
+
+    public const string NotSetAsideNotice = "Your saved progress could not be read, so a fresh save was started.";
+
+    private StorageDataObj? ReadSave(string path)
     {
         Log.Write("Loading GameData from disk");
         try
@@ -178,17 +194,19 @@ public sealed class Storage : Behaviour
     }
 
     /// <summary>Keeps a save that cannot be read under a new name, so nothing of it is lost.</summary>
-    private static void MoveAside(string path, string why)
+    private void MoveAside(string path, string why)
     {
         var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
         try
         {
             File.Move(path, aside);
             Log.Write($"the save file cannot be read ({why}); it is kept as {Path.GetFileName(aside)} and a new one is made");
+            notices.Post(SetAsideNotice(aside));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Write($"the save file cannot be read ({why}) nor moved aside ({e.Message}); a new one is made");
+            notices.Post(NotSetAsideNotice);
         }
     }
 

@@ -103,18 +103,16 @@ public class DecorationTests
     }
 
     [Fact]
-    public void TheLevelCompleteDisplaysRingChimesWhenItFirstShowsAndTurnsInView()
+    public void TheLevelCompleteDisplaysRingTurnsInViewOnceItShows()
     {
         var f = new Tessel.Tests.Play.GameSceneFixture();
         f.WriteLevel(4, (Tessel.Tests.Play.GameSceneFixture.TargetId, new Vector3(3, 0, 0)));
         f.Open(4);
         var ring = f.Manager.finishObj!.Transform.Find("FinishRing")!.GameObject;
-        var chime = ring.GetComponent<Tessel.Engine.Audio.AudioSource>()!;
-        Assert.False(chime.IsPlaying);
+        Assert.False(ring.ActiveInHierarchy);
         f.Manager.targetScrs[0].targetCount = 151;
         f.RunFor(2.1f);
         Assert.True(ring.ActiveInHierarchy);
-        Assert.True(chime.IsPlaying);
         var turned = ring.Transform.Rotation;
         f.Frames(5);
         Assert.NotEqual(turned, ring.Transform.Rotation);

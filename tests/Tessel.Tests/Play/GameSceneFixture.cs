@@ -80,6 +80,12 @@ internal sealed class GameSceneFixture : EngineHarness
         data.level = level;
         var path = Path.Combine(Store.Folder, Storage.SaveFileName);
         using (var stream = File.Create(path)) Tessel.Serial.GraphWriter.Write(stream, data, StorageDataObj.Layout);
+        OpenAsSaved();
+    }
+
+    /// <summary>Opens the game scene on whatever save the data directory holds, or none.</summary>
+    public void OpenAsSaved()
+    {
         OpenScene(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, Templates));
         Frames(1);
     }

@@ -22,8 +22,15 @@ public sealed class HeadlessBackend : IBackend
     }
 
     public float FrameTime { get; }
-    public int ScreenWidth { get; }
-    public int ScreenHeight { get; }
+    public int ScreenWidth { get; private set; }
+    public int ScreenHeight { get; private set; }
+
+    /// <summary>What a window resize does to a window host: the screen takes the new size.</summary>
+    public void Resize(int screenWidth, int screenHeight)
+    {
+        ScreenWidth = screenWidth;
+        ScreenHeight = screenHeight;
+    }
     public int TargetFrameRate { get; set; }
     public int NativeScreenWidth => ScreenWidth;
     public int NativeScreenHeight => ScreenHeight;

@@ -68,6 +68,27 @@ internal static class EffectPresets
         new(0.4f, 0.9f), new(2f, 5f), Up, 180f, new(0, -2f, 0), 1.5f,
         new(0.08f, 0.16f), 0.2f, new(1f, 0.92f, 0.5f), new(1f, 0.6f, 0.1f, 0f), true);
 
+    /// <summary>The star's flash as it is collected: a brief golden bloom where it was.</summary>
+    public static readonly ParticlePreset StarFlash = ExplosionFlash with
+    {
+        Name = "star flash",
+        Burst = 4,
+        Lifetime = new(0.25f, 0.4f),
+        StartSize = new(1.2f, 1.8f),
+        StartColor = new Color(1f, 0.95f, 0.7f, 1f),
+        EndColor = new Color(1f, 0.75f, 0.2f, 0f),
+    };
+
+    /// <summary>Glitter that drifts down slowly after the star's burst.</summary>
+    public static readonly ParticlePreset StarGlitter = new("star glitter", false, 0.1f, 0f, 40,
+        new(1f, 1.8f), new(0.6f, 2.2f), Up, 180f, new(0, -0.8f, 0), 1.2f,
+        new(0.05f, 0.1f), 0.4f, new(1f, 1f, 0.85f), new(1f, 0.8f, 0.3f, 0f), true);
+
+    /// <summary>Sparks thrown off a target as it lights, in its colour.</summary>
+    public static ParticlePreset TargetLit(Color colour) => new("target lit", false, 0.1f, 0f, 24,
+        new(0.3f, 0.6f), new(2f, 4.5f), Up, 180f, Vector3.Zero, 2.5f,
+        new(0.07f, 0.13f), 0.2f, Color.Lerp(colour, Color.White, 0.5f), colour.WithAlpha(0f), true);
+
     /// <summary>A soft glow where a beam rests on stone, in the beam's colour.</summary>
     public static ParticlePreset BeamGlow(Color beam) => new("beam glow", true, 0f, 14f, 0,
         new(0.25f, 0.4f), new(0f, 0.2f), Up, 180f, Vector3.Zero, 0f,

@@ -16,6 +16,11 @@ internal static class Sounds
     private static readonly Lazy<AudioClip> hum = new(MakeHum);
     private static readonly Lazy<AudioClip> whoosh = new(MakeWhoosh);
     private static readonly Lazy<AudioClip> chime = new(MakeChime);
+    private static readonly Lazy<AudioClip> targetLit = new(MakeTargetLit);
+    private static readonly Lazy<AudioClip> levelComplete = new(MakeLevelComplete);
+    private static readonly Lazy<AudioClip> pick = new(MakePick);
+    private static readonly Lazy<AudioClip> letGo = new(MakeLetGo);
+    private static readonly Lazy<AudioClip> notice = new(MakeNotice);
 
     /// <summary>The interface's buttons.</summary>
     public static AudioClip Click => click.Value;
@@ -39,6 +44,24 @@ internal static class Sounds
 
     /// <summary>A star being collected.</summary>
     public static AudioClip Chime => chime.Value;
+
+    /// <summary>A target lighting up: two bright rising notes.</summary>
+    public static AudioClip TargetLit => targetLit.Value;
+
+    /// <summary>The level-complete display: a rising bell arpeggio.</summary>
+    public static AudioClip LevelComplete => levelComplete.Value;
+
+    /// <summary>A spinner taken hold of, and let go of: a soft wooden tick, and a lower one.</summary>
+    public static AudioClip Pick => pick.Value;
+
+    public static AudioClip LetGo => letGo.Value;
+
+    /// <summary>A notice appearing over the scene: two soft falling tones.</summary>
+    public static AudioClip Notice => notice.Value;
+
+    /// <summary>Every effect, for listening to them all (the export-sounds tool).</summary>
+    public static IReadOnlyList<AudioClip> All =>
+        [Click, Thud, Glass, Explosion, Switch, Hum, Whoosh, Chime, TargetLit, LevelComplete, Pick, LetGo, Notice];
 
     /// <summary>A sound source on <paramref name="owner"/> holding <paramref name="clip"/>, ready to play.</summary>
     public static AudioSource Source(GameObject owner, AudioClip clip)
@@ -96,7 +119,7 @@ internal static class Sounds
     {
         var tremolo = 0.85f + 0.15f * MathF.Sin(Tau * 2f * t);
         return (MathF.Sin(Tau * 110f * t) + 0.5f * MathF.Sin(Tau * 220f * t) + 0.25f * MathF.Sin(Tau * 330f * t)) * tremolo;
-    });
+    }, loops: true);
 
     // Noise swelling and fading through a low-pass whose cutoff rises and falls with it.
     private static AudioClip MakeWhoosh()
@@ -117,4 +140,28 @@ internal static class Sounds
         + 0.35f * MathF.Sin(Tau * 3290f * t) * MathF.Exp(-t * 8f)
         + 0.25f * MathF.Sin(Tau * 2637f * (t + 0.002f)) * MathF.Exp(-t * 6f)
         + noise * 0.15f * MathF.Exp(-t * 90f));
+
+    // A fifth rising.
+    private static AudioClip MakeTargetLit() => ClipSynth.Make("target-lit", 0.7f, 23, (t, _) =>
+        Bell(880f, t, 6f) * 0.8f + Bell(1318.5f, t - 0.09f, 6f));
+
+    /// <summary>A struck note: a sine with a little octave, a quick attack and an exponential fade; silent before it starts.</summary>
+    private static float Bell(float frequency, float t, float decay) => t < 0f ? 0f
+        : (MathF.Sin(Tau * frequency * t) + 0.3f * MathF.Sin(Tau * 2f * frequency * t)) * MathF.Min(1f, t / 0.004f) * MathF.Exp(-t * decay);
+
+    // C, E, G and the high C, an eighth of a second apart, the last ringing on.
+    private static AudioClip MakeLevelComplete() => ClipSynth.Make("level-complete", 2f, 24, (t, _) =>
+        Bell(523.25f, t, 4f) * 0.7f + Bell(659.25f, t - 0.12f, 4f) * 0.7f + Bell(783.99f, t - 0.24f, 3.5f) * 0.8f
+        + Bell(1046.5f, t - 0.36f, 2.2f));
+
+    // A hollow knock: a band of noise around a woody resonance, over in a few hundredths of a second.
+    private static AudioClip MakePick() => Tick("pick", 1500f, 25);
+
+    private static AudioClip MakeLetGo() => Tick("let-go", 950f, 26);
+
+    private static AudioClip Tick(string name, float pitch, int seed) => ClipSynth.Make(name, 0.08f, seed, (t, noise) =>
+        (MathF.Sin(Tau * pitch * t) + 0.35f * noise) * MathF.Exp(-t * 90f));
+
+    private static AudioClip MakeNotice() => ClipSynth.Make("notice", 0.9f, 27, (t, _) =>
+        Bell(987.77f, t, 7f) * 0.6f + Bell(739.99f, t - 0.13f, 6f) * 0.6f);
 }

@@ -10,7 +10,8 @@ namespace Tessel.Content.Templates;
 /// ordinary collider and, disabled, the one that takes its place while it is selected: both the
 /// bar's own outline, so beams and bodies meet the bar as drawn whether it is selected or not.
 /// A wider trigger around the bar, which beams and bodies pass through, catches the pointer, so
-/// taps are easy to land on the thin bar; a glowing ring shows the selection.
+/// taps are easy to land on the thin bar; a glowing ring shows the selection, and ticks are heard
+/// as it is picked, turned and let go.
 /// </summary>
 internal static class Spinners
 {
@@ -52,6 +53,11 @@ internal static class Spinners
             Parts.Show(marker, ring, Palette.Glowing(Palette.Marker));
             marker.SetActive(false);
             block.spinnerObj = marker;
+            var sounds = root.AddComponent<SpinnerSounds>();
+            sounds.block = block;
+            sounds.pick = Sounds.Source(root, Sounds.Pick);
+            sounds.letGo = Sounds.Source(root, Sounds.LetGo);
+            sounds.detent = Sounds.Source(root, Sounds.Pick);
         });
     }
 }

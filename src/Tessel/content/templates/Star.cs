@@ -21,7 +21,10 @@ internal static class Star
             block.isStar = true;
             block.sfx = Sounds.Source(root, Sounds.Chime);
             block.lightObj = Effects.Light(root.Transform, Palette.Star.Body, 0.5f, 3f, on: true);
+            // Collecting it is an event: a flash, a burst and glitter settling where it was.
+            block.remainsPS.Add(Effects.Effect(root.Transform, EffectPresets.StarFlash, radius: 0.1f));
             block.remainsPS.Add(Effects.Effect(root.Transform, EffectPresets.StarBurst, radius: 0.3f));
+            block.remainsPS.Add(Effects.Effect(root.Transform, EffectPresets.StarGlitter, radius: 0.4f));
         });
     }
 }

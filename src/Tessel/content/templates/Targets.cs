@@ -7,8 +7,8 @@ using Tessel.Level;
 namespace Tessel.Content.Templates;
 
 /// <summary>
-/// The colour targets: a block in its colour with a dark bullseye ring, dim and pulsing until a
-/// beam of its own colour has rested on it long enough; then it shines, lights up and clicks.
+/// The colour targets: a dark block in its colour, pulsing dimly, whose face ring fills as a beam
+/// of its own colour rests on it; once lit it shines, its core turns white-hot, it lights up and chimes.
 /// </summary>
 internal static class Targets
 {
@@ -16,6 +16,16 @@ internal static class Targets
 
     /// <summary>How bright the unlit colour is, as a share of the lit one.</summary>
     private const float OffShare = 0.15f;
+
+    /// <summary>How far the unlit pulse swings: its glow is the colour times a third of this, kept low so unlit never passes for lit.</summary>
+    private const float PulseLow = 0.25f;
+    private const float PulseHigh = 0.7f;
+
+    private const float RingInner = 0.3f;
+    private const float RingOuter = 0.43f;
+    private const float SegmentGapDegrees = 4f;
+    private const float CoreRadius = 0.22f;
+    private const float FaceLift = 0.02f;
 
     public static void AddTo(Template?[] slots)
     {
@@ -27,17 +37,52 @@ internal static class Targets
     private static Template Target(int id, string name, string tag, Color colour, Action<Block> flag)
     {
         // Dark until lit: the glow the target's own steps give it is what shows its state.
-        var finish = new Finish(tag, Color.Lerp(colour, Color.Black, 0.7f), Friction: 0.6f);
-        var ring = new Detail(MeshBuilder.Ring(0.24f, 0.33f, 0.04f, 20), () => Palette.Lit(Palette.TargetRing),
-            new Vector3(0f, 0f, -Parts.Depth / 2f - 0.02f));
+        var finish = new Finish(tag, Color.Lerp(colour, Color.Black, 0.78f), Friction: 0.6f);
         var size = new Vector2(Size);
+        var segment = SegmentMeshes();
+        var core = MeshBuilder.Ring(0f, CoreRadius, 0.05f, 24);
+        var halo = MeshBuilder.Ring(RingOuter + 0.02f, RingOuter + 0.06f, 0.04f, 32);
         return Parts.Solid(id, name, finish, Meshes.Rectangle(Size, Size), size, mass: null, (root, block) =>
         {
             flag(block);
             block.targetOnColour = colour;
             block.targetOffColour = (colour * OffShare).WithAlpha(1f);
+            (block.lightMin, block.lightMax, block.lightIntensity) = (PulseLow, PulseHigh, PulseLow);
             block.lightObj = Effects.Light(root.Transform, colour, 1f, 4f, on: false);
-            block.sfx = Sounds.Source(root, Sounds.Switch);
-        }, [ring]);
+            block.sfx = Sounds.Source(root, Sounds.TargetLit);
+            Face(root, block, colour, segment, core, halo);
+        });
+    }
+
+    /// <summary>The ring's segments, clockwise from the top, with a small gap between each two.</summary>
+    private static Mesh[] SegmentMeshes()
+    {
+        var step = 360f / TargetDisplay.SegmentCount;
+        return Enumerable.Range(0, TargetDisplay.SegmentCount)
+            .Select(i => MeshBuilder.Arc(RingInner, RingOuter, 90f - (i + 1) * step + SegmentGapDegrees / 2f,
+                step - SegmentGapDegrees, 0.04f, 3))
+            .ToArray();
+    }
+
+    private static void Face(GameObject root, Block block, Color colour, Mesh[] segmentMeshes, Mesh coreMesh, Mesh haloMesh)
+    {
+        var front = new Vector3(0f, 0f, -Parts.Depth / 2f - FaceLift);
+        var face = new GameObject("face", root.Transform);
+        face.Transform.LocalPosition = front;
+        var display = root.AddComponent<TargetDisplay>();
+        display.block = block;
+        display.body = root.GetComponent<MeshRenderer>()!;
+        display.emptyLook = Palette.Lit(Palette.TargetRing);
+        display.filledLook = Palette.Glowing(Color.Lerp(colour, Color.White, 0.3f), 1f);
+        display.litLook = Palette.Glowing(Color.Lerp(colour, Color.White, 0.35f), 1.2f);
+        display.segments = segmentMeshes.Select(mesh => Parts.Show(new GameObject("segment", face.Transform), mesh, display.emptyLook)).ToArray();
+
+        var core = new GameObject("core", face.Transform);
+        core.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
+        Parts.Show(core, coreMesh, Palette.Glowing(Color.Lerp(colour, Color.White, 0.5f), 1.2f));
+        Parts.Show(new GameObject("halo", core.Transform), haloMesh, Palette.Glowing(colour, 1.5f));
+        core.SetActive(false);
+        display.core = core;
+        display.litBurst = Effects.Effect(root.Transform, EffectPresets.TargetLit(colour), front, radius: 0.35f);
     }
 }
