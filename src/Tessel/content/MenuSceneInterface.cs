@@ -48,6 +48,8 @@ public static class MenuSceneInterface
             menu.BtnLevels, SettingsPanel.SortOrder + 1, panel.Transform, 20f);
         menu.optionsObj = panel;
         menu.faderScr = FaderOverlay(Play.GameManager.SceneName);
+        // The game opens here, so a damaged save set aside at start-up is told here.
+        NoticePanel.Build();
         menu.clickSfx = settings.clickSfx = Sounds.Source(menu.GameObject, Sounds.Click);
     }
 

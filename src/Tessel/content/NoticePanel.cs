@@ -14,12 +14,12 @@ internal static class NoticePanel
     {
         var top = new Vector2(0.5f, 1f);
         var holder = new GameObject("Notices");
-        var panel = Image("NoticePanel", UiRect.Anchored(top, new Vector2(860f, 96f), new Vector2(0f, -16f)), PanelColor, 300, holder.Transform);
+        var panel = Image("NoticePanel", UiRect.Anchored(top, new Vector2(800f, 96f), new Vector2(0f, -16f)), PanelColor, 300, holder.Transform);
         var toast = holder.AddComponent<NoticeToast>();
         toast.sound = Sounds.Source(holder, Sounds.Notice);
         toast.panel = panel;
         toast.panelImage = panel.GetComponent<UiImage>()!;
-        toast.text = Label(panel, "", UiRect.Anchored(top, new Vector2(840f, 76f), new Vector2(0f, -26f)), 24f, Color.White);
+        toast.text = Label(panel, "", UiRect.Anchored(top, new Vector2(780f, 76f), new Vector2(0f, -26f)), 24f, Color.White);
         panel.SetActive(false);
         return toast;
     }
