@@ -188,6 +188,26 @@ public class EditorKeysTests
         var a = MathF.Atan2(right.Y, right.X) / GameMath.Deg2Rad;
         return a < 0 ? a + 360f : a;
     }
+
+    /// <summary>Saving a level nobody touched writes back every pose exactly as it was read, so a designer's diff shows only real edits.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void AnUntouchedLevelSavesItsPosesExactly(int level)
+    {
+        var shipped = LevelFiles.Game.Read(level).Level!;
+        var e = new EditorScene();
+        e.Open(level);
+        e.Game.RunFor(2f);
+        e.Press("s");
+        var saved = e.ReadSaved(level);
+        Assert.Equal(shipped.objs.Length, saved.objs.Length);
+        for (var i = 0; i < saved.objs.Length; i++)
+        {
+            Assert.Equal(shipped.objs[i]!.pos.ToVector3(), saved.objs[i]!.pos.ToVector3());
+            Assert.Equal(shipped.objs[i]!.rot.ToQuaternion(), saved.objs[i]!.rot.ToQuaternion());
+        }
+    }
 }
 
 /// <summary>A container of two rock parts, one each side of it.</summary>
@@ -209,4 +229,5 @@ internal static class GameManagerContainer
         }
         return go;
     });
+
 }
