@@ -25,6 +25,7 @@ public class MachineLevelTests
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(8)]
+    [InlineData(9)]
     public void LeftAloneTheLevelNeverFinishes(int level)
     {
         // A script that only waits, past the frame limit: nothing is done at all.
@@ -46,6 +47,14 @@ public class MachineLevelTests
     [InlineData(8, new[] { 2, 2 }, true)]
     [InlineData(8, new[] { -2, 2 }, true)]
     [InlineData(8, new[] { 2, -2 }, true)]
+    [InlineData(9, new[] { -2, -2, -2 }, true)]
+    [InlineData(9, new[] { -2, -2, 2 }, true)]
+    [InlineData(9, new[] { -2, 2, -2 }, true)]
+    [InlineData(9, new[] { -2, 2, 2 }, true)]
+    [InlineData(9, new[] { 2, -2, -2 }, true)]
+    [InlineData(9, new[] { 2, -2, 2 }, true)]
+    [InlineData(9, new[] { 2, 2, -2 }, true)]
+    [InlineData(9, new[] { 2, 2, 2 }, true)]
     public void TheSolutionFinishesWithEveryTurnTwoDegreesOff(int level, int[] degreesOff, bool star)
     {
         var (frames, summary) = Replay(level, Turned(File.ReadAllText(SolutionPath(level)), degreesOff));
