@@ -26,6 +26,7 @@ public class MachineLevelTests
     [InlineData(5)]
     [InlineData(8)]
     [InlineData(9)]
+    [InlineData(10)]
     public void LeftAloneTheLevelNeverFinishes(int level)
     {
         // A script that only waits, past the frame limit: nothing is done at all.
@@ -55,6 +56,8 @@ public class MachineLevelTests
     [InlineData(9, new[] { 2, -2, 2 }, true)]
     [InlineData(9, new[] { 2, 2, -2 }, true)]
     [InlineData(9, new[] { 2, 2, 2 }, true)]
+    [InlineData(10, new[] { -2 }, true)]
+    [InlineData(10, new[] { 2 }, true)]
     public void TheSolutionFinishesWithEveryTurnTwoDegreesOff(int level, int[] degreesOff, bool star)
     {
         var (frames, summary) = Replay(level, Turned(File.ReadAllText(SolutionPath(level)), degreesOff));
