@@ -14,7 +14,7 @@ using Tessel.Tests.Store;
 [Collection("DataDirectory")]
 public class BuiltInLevelTests
 {
-    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5, 6, 7 };
+    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11 };
 
     /// <summary>The built-in levels' sources in the repository: text twins and recorded solutions.</summary>
     internal static string LevelsFolder()
@@ -48,6 +48,10 @@ public class BuiltInLevelTests
     [InlineData(5, true)]
     [InlineData(6, false)]
     [InlineData(7, false)]
+    [InlineData(8, true)]
+    [InlineData(9, true)]
+    [InlineData(10, true)]
+    [InlineData(11, false)]
     public void TheRecordedSolutionFinishesTheLevel(int level, bool star)
     {
         var store = new StoreFixture();

@@ -24,6 +24,10 @@ public class MachineLevelTests
     [Theory]
     [InlineData(4)]
     [InlineData(5)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
     public void LeftAloneTheLevelNeverFinishes(int level)
     {
         // A script that only waits, past the frame limit: nothing is done at all.
@@ -41,6 +45,24 @@ public class MachineLevelTests
     [InlineData(5, new[] { 2, 2 }, true)]
     [InlineData(5, new[] { -2, 2 }, true)]
     [InlineData(5, new[] { 2, -2 }, true)]
+    [InlineData(8, new[] { -2, -2 }, true)]
+    [InlineData(8, new[] { 2, 2 }, true)]
+    [InlineData(8, new[] { -2, 2 }, true)]
+    [InlineData(8, new[] { 2, -2 }, true)]
+    [InlineData(9, new[] { -2, -2, -2 }, true)]
+    [InlineData(9, new[] { -2, -2, 2 }, true)]
+    [InlineData(9, new[] { -2, 2, -2 }, true)]
+    [InlineData(9, new[] { -2, 2, 2 }, true)]
+    [InlineData(9, new[] { 2, -2, -2 }, true)]
+    [InlineData(9, new[] { 2, -2, 2 }, true)]
+    [InlineData(9, new[] { 2, 2, -2 }, true)]
+    [InlineData(9, new[] { 2, 2, 2 }, true)]
+    [InlineData(10, new[] { -2 }, true)]
+    [InlineData(10, new[] { 2 }, true)]
+    [InlineData(11, new[] { -2, -2 }, false)]
+    [InlineData(11, new[] { 2, 2 }, false)]
+    [InlineData(11, new[] { -2, 2 }, false)]
+    [InlineData(11, new[] { 2, -2 }, false)]
     public void TheSolutionFinishesWithEveryTurnTwoDegreesOff(int level, int[] degreesOff, bool star)
     {
         var (frames, summary) = Replay(level, Turned(File.ReadAllText(SolutionPath(level)), degreesOff));
