@@ -26,6 +26,7 @@ public abstract class WearLook : Behaviour
     private const float HuskLift = 0.01f;
 
     private readonly List<(Material material, Color colour, Color glow)> parts = new();
+    private float paintedWear;
     private float destroyedAt = float.NaN;
     private float goneAt = float.NaN;
     private Vector3 pinnedAt;
@@ -77,7 +78,12 @@ public abstract class WearLook : Behaviour
             if (worn && !wornPS.IsEmitting) wornPS.Play();
             else if (!worn && wornPS.IsEmitting) wornPS.Stop();
         }
-        foreach (var (material, colour, glow) in parts) Paint(material, colour, glow, wear);
+        // Whole or steadily worn, the look holds; only a change of wear, or burning, repaints it.
+        if (wear != paintedWear || block.destroy)
+        {
+            foreach (var (material, colour, glow) in parts) Paint(material, colour, glow, wear);
+            paintedWear = wear;
+        }
         ShowHusk(Time.GameTime - destroyedAt, Time.GameTime - goneAt);
     }
 
