@@ -60,6 +60,19 @@ public class WearLookTests
     }
 
     [Fact]
+    public void ACratesFacePlateAndBracesCharWithItsBody()
+    {
+        var (world, crate) = Placed(200);
+        var details = crate.GameObject.GetComponentsInChildren<FollowVisibility>().Select(f => f.detail!.Material).ToList();
+        var own = details.Select(m => m.Color).ToList();
+        Assert.NotEmpty(details);
+        crate.damage = 50;
+        world.Steps(1);
+        var wear = 1f - crate.damage / 100f;
+        for (var i = 0; i < details.Count; i++) Assert.Equal(Charring.CharredColour(own[i], wear), details[i].Color);
+    }
+
+    [Fact]
     public void BurntWoodLeavesACharredHuskThatCrumblesWhereItStoodThenGoesAtTheSameMoment()
     {
         var (world, wood) = Placed(110);

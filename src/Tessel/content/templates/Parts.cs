@@ -133,7 +133,7 @@ internal static class Parts
         else if (finish.Tag == Tags.Ice) ShowWear<Melting>(root, block, size, EffectPresets.Drips);
     }
 
-    /// <summary>Lets the block's look follow its wear, with <paramref name="worn"/> along the body while it is worn.</summary>
+    /// <summary>Lets the block's look follow its wear, with <paramref name="worn"/> on its front while it is worn.</summary>
     private static void ShowWear<T>(GameObject root, Block block, Vector2 size, ParticlePreset worn) where T : WearLook, new()
     {
         var look = root.AddComponent<T>();

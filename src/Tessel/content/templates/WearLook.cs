@@ -53,11 +53,11 @@ public abstract class WearLook : Behaviour
     protected override void Start()
     {
         if (body == null) return;
-        var own = body;
-        BodyColour = own.Material.Color;
-        BodyGlow = own.Material.VisibleEmission;
+        BodyColour = body.Material.Color;
+        BodyGlow = body.Material.VisibleEmission;
+        // The body and the details that show with it; not the husk, nor marks of other behaviours.
         foreach (var renderer in GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            if (renderer != husk && (renderer == own || renderer.GetComponent<FollowVisibility>() != null))
+            if (renderer == body || renderer.GetComponent<FollowVisibility>() != null)
                 parts.Add((renderer.Material, renderer.Material.Color, renderer.Material.VisibleEmission));
     }
 
@@ -87,8 +87,8 @@ public abstract class WearLook : Behaviour
         ShowHusk(Time.GameTime - destroyedAt, Time.GameTime - goneAt);
     }
 
-    /// <summary>From how much wear <see cref="wornPS"/> plays.</summary>
-    protected virtual float WornFrom => 0.15f;
+    /// <summary>From how much wear <see cref="wornPS"/> plays: not for a scratch.</summary>
+    private const float WornFrom = 0.15f;
 
     /// <summary>Gives one drawn part the look of <paramref name="wear"/>, from its own colour and glow.</summary>
     protected abstract void Paint(Material material, Color colour, Color glow, float wear);
