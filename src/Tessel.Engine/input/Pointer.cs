@@ -22,6 +22,9 @@ public static class Pointer
     /// <summary>The pointer is over a button or panel of the interface, which takes its presses and wheel.</summary>
     public static bool OverInterface => RenderSet.Of(GameLoop.Current).PointerTargetAt(Position) != null;
 
+    /// <summary>The object a press would reach now (seen through the main camera); null over the interface or empty space.</summary>
+    public static GameObject? Over => GameLoop.Current.PointerDispatch.Over;
+
     /// <summary>Wheel notches turned this frame, positive away from the player.</summary>
     public static float Wheel => State.WheelDelta;
 

@@ -8,6 +8,12 @@ public sealed class UiImage : UiElement
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>How far the drawn colour is lightened towards white (0 to 1), on top of <see cref="Color"/>: hover feedback.</summary>
+    public float Lift { get; set; }
+
+    /// <summary>The colour as drawn: <see cref="Color"/> lightened by <see cref="Lift"/>, alpha kept.</summary>
+    public Color DrawnColor => Color.Lerp(Color, Color.White with { A = Color.A }, Math.Clamp(Lift, 0f, 1f));
+
     /// <summary>Catches presses like a button does, so neither the scene nor a button beneath gets them: for panels.</summary>
     public bool BlocksPointer { get; set; }
 }

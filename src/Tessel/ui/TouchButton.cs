@@ -12,7 +12,7 @@ namespace Tessel.Ui;
 /// buttons scrolls the list), forwards press and release to the list it sits on, and on a clean
 /// release sends its named message to its target. The variants differ only in what they send.
 /// </summary>
-public abstract class TouchButton : Behaviour
+public abstract class TouchButton : Behaviour, ITappable
 {
     public GameObject? targetObj;
     public GameObject? imageObj;
@@ -24,6 +24,8 @@ public abstract class TouchButton : Behaviour
     public Color imageDown;
     public bool mouseDown;
     public bool pressCancel;
+
+    public bool TakesTaps => true;
 
     protected override void Start()
     {

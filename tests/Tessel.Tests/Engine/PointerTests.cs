@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessel.Engine;
+using Tessel.Engine.Input;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
 
@@ -77,6 +78,51 @@ public class PointerTests
         h.Frames(3);
         Assert.Equal(1, clicks);
         Assert.Empty(behind!.Events);
+    }
+
+    [Fact]
+    public void AnInterfaceButtonLightsAndShowsTheHandWhileThePointerRestsOnIt()
+    {
+        UiImage? image = null;
+        var h = new EngineHarness(_ =>
+        {
+            var button = new GameObject("button");
+            image = button.AddComponent<UiImage>();
+            image.Rect = UiRect.Anchored(new Vector2(0.5f, 0.5f), new Vector2(100, 100));
+            image.Color = new Color(0.2f, 0.4f, 0.6f);
+            button.AddComponent<UiButton>();
+        });
+        var centre = new Vector2(h.Backend.ScreenWidth / 2f, h.Backend.ScreenHeight / 2f);
+        var at = centre;
+        var down = false;
+        h.Loop.ScriptedInput = i =>
+        {
+            i.MoveMouse(at);
+            if (down) i.MouseDown(0);
+            else i.MouseUp(0);
+        };
+        h.Frames(1);
+        Assert.Equal(UiButton.HoverLift, image!.Lift);
+        Assert.Equal(CursorShape.Hand, Cursor.Shape);
+        // Lightened towards white, its own colour untouched.
+        Assert.Equal(0.2f + 0.8f * UiButton.HoverLift, image.DrawnColor.R, 4);
+        Assert.Equal(0.2f, image.Color.R);
+
+        down = true;
+        h.Frames(1);
+        Assert.Equal(0f, image.Lift);
+
+        down = false;
+        at = new Vector2(5, 5);
+        h.Frames(1);
+        Assert.Equal(0f, image.Lift);
+        Assert.Equal(CursorShape.Arrow, Cursor.Shape);
+
+        image.GetComponent<UiButton>()!.Interactable = false;
+        at = centre;
+        h.Frames(1);
+        Assert.Equal(0f, image.Lift);
+        Assert.Equal(CursorShape.Arrow, Cursor.Shape);
     }
 
     private static GameObject Box(string name, Vector3 position)

@@ -2,6 +2,7 @@ namespace Tessel.Tests.Menus;
 
 using System.Numerics;
 using Tessel.Content;
+using Tessel.Engine.Input;
 using Tessel.Ui;
 
 /// <summary>What the menu shows at any window shape, and the feedback under the pointer.</summary>
@@ -39,6 +40,7 @@ public class MenuViewTests
         f.Enqueue(i => i.MoveMouse(on));
         f.Frames(1);
         Assert.True(hover.ActiveSelf);
+        Assert.Equal(CursorShape.Hand, Cursor.Shape);
         Assert.False(f.Tile(6).GetComponent<HoverMark>()!.markObj!.ActiveSelf);
 
         f.Enqueue(i => i.MoveMouse(on + new Vector2(0f, 200f)));
@@ -53,5 +55,6 @@ public class MenuViewTests
         f.Settings.BtnOptions();
         f.Frames(1);
         Assert.False(hover.ActiveSelf);
+        Assert.Equal(CursorShape.Arrow, Cursor.Shape);
     }
 }

@@ -30,7 +30,7 @@ internal sealed class InterfaceDrawer
             switch (element)
             {
                 case UiImage image when image.Color.A > 0f:
-                    RL.DrawRectangleRec(rect.ToRaylib(height), image.Color.ToRaylib());
+                    RL.DrawRectangleRec(rect.ToRaylib(height), image.DrawnColor.ToRaylib());
                     break;
                 case UiText text when !string.IsNullOrEmpty(text.Text):
                     DrawInRect(text, rect, height, text.FontSize * scale);

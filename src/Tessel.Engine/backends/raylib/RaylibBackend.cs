@@ -28,6 +28,7 @@ public sealed class RaylibBackend : IBackend
     private bool fullscreen;
     private string? screenshotDue;
     private Image? finalFrame;
+    private CursorShape shownCursor = CursorShape.Arrow;
 
     public RaylibBackend(int width = 1280, int height = 720)
     {
@@ -117,6 +118,7 @@ public sealed class RaylibBackend : IBackend
 
     public void Render(GameLoop loop)
     {
+        ShowCursor(loop.PointerDispatch.Cursor);
         RL.BeginDrawing();
         DrawFrame(loop);
         if (screenshotDue != null)
@@ -153,6 +155,14 @@ public sealed class RaylibBackend : IBackend
         renderer!.Dispose();
         renderer = null;
         RL.CloseWindow();
+    }
+
+    /// <summary>Changes the system pointer only when the wanted shape changes.</summary>
+    private void ShowCursor(CursorShape wanted)
+    {
+        if (wanted == shownCursor) return;
+        shownCursor = wanted;
+        RL.SetMouseCursor(wanted == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     private void DrawFrame(GameLoop loop) =>

@@ -26,6 +26,20 @@ internal static class EffectPresets
         new(1.6f, 2.6f), new(0.4f, 0.9f), Up, 25f, new(0, 0.25f, 0), 0.4f,
         new(0.3f, 0.45f), 3f, new(0.25f, 0.25f, 0.27f, 0.55f), new(0.35f, 0.35f, 0.37f, 0f), false);
 
+    /// <summary>Thin smoke off wood that a beam heats, before it catches.</summary>
+    public static readonly ParticlePreset Smoulder = Smoke with
+    {
+        Name = "smoulder",
+        Rate = 8f,
+        StartSize = new(0.18f, 0.3f),
+        StartColor = new Color(0.42f, 0.41f, 0.4f, 0.5f),
+    };
+
+    /// <summary>Meltwater falling off ice that a beam warms.</summary>
+    public static readonly ParticlePreset Drips = new("drips", true, 0f, 7f, 0,
+        new(0.5f, 0.8f), new(0f, 0.3f), -Up, 10f, Gravity, 0.1f,
+        new(0.04f, 0.07f), 0.7f, new(0.75f, 0.9f, 1f, 0.85f), new(0.7f, 0.85f, 1f, 0f), false);
+
     public static readonly ParticlePreset Debris = new("debris", false, 0.1f, 0f, 18,
         new(0.7f, 1.3f), new(3f, 7f), Up, 100f, Gravity, 0.2f,
         new(0.08f, 0.16f), 0.8f, new(0.45f, 0.36f, 0.28f), new(0.35f, 0.3f, 0.25f, 0f), false);

@@ -18,6 +18,9 @@ internal static class Parts
 {
     public const float Depth = 1f;
 
+    /// <summary>Where effects on a body go: at its front face, so the body does not hide them while it stands.</summary>
+    private static readonly Vector3 InFront = new(0f, 0f, -Depth / 2f);
+
     /// <summary>A template name: the id in three digits, then the display name ("007 Rock Block 4x4").</summary>
     public static string Name(int id, string name) => $"{id:000} {name}";
 
@@ -126,6 +129,19 @@ internal static class Parts
     {
         if (finish.Tag is Tags.Wood or Tags.Explosive) Burnable(root, block, size);
         else if (finish.Tag == Tags.Ice) Meltable(root, block, size);
+        if (finish.Tag == Tags.Wood) ShowWear<Charring>(root, block, size, EffectPresets.Smoulder);
+        else if (finish.Tag == Tags.Ice) ShowWear<Melting>(root, block, size, EffectPresets.Drips);
+    }
+
+    /// <summary>Lets the block's look follow its wear, with <paramref name="worn"/> on its front while it is worn.</summary>
+    private static void ShowWear<T>(GameObject root, Block block, Vector2 size, ParticlePreset worn) where T : WearLook, new()
+    {
+        var look = root.AddComponent<T>();
+        look.block = block;
+        look.body = root.GetComponent<MeshRenderer>();
+        look.husk = WearLook.MakeHusk(root, look.body!);
+        look.wornPS = Effects.Effect(root.Transform, worn, InFront, MathF.Min(size.X, size.Y) * 0.4f);
+        look.size = size;
     }
 
     /// <summary>Burns when destroyed: fire and smoke along the body, a flickering light, a whoosh, cinders left behind.</summary>
@@ -135,8 +151,8 @@ internal static class Parts
         block.sfx = Sounds.Source(root, Sounds.Whoosh);
         block.lightObj = Effects.Light(root.Transform, Palette.FireLight, 0.75f, 2f + MathF.Max(size.X, size.Y), on: false);
         var radius = MathF.Min(size.X, size.Y) * 0.4f;
-        foreach (var at in Effects.Along(size)) block.destroyPS.Add(Effects.Effect(root.Transform, EffectPresets.Fire, at, radius));
-        block.destroyPS.Add(Effects.Effect(root.Transform, EffectPresets.Smoke, default, radius));
+        foreach (var at in Effects.Along(size)) block.destroyPS.Add(Effects.Effect(root.Transform, EffectPresets.Fire, at + InFront, radius));
+        block.destroyPS.Add(Effects.Effect(root.Transform, EffectPresets.Smoke, InFront, radius));
         block.remainsPS.Add(Effects.Effect(root.Transform, EffectPresets.Cinders, default, radius));
         block.remainsPS.Add(Effects.Effect(root.Transform, EffectPresets.SmokePuff, default, radius));
     }
@@ -149,7 +165,7 @@ internal static class Parts
     {
         block.sfx = Sounds.Source(root, Sounds.Whoosh);
         var radius = MathF.Min(size.X, size.Y) * 0.4f;
-        foreach (var at in Effects.Along(size)) block.destroyPS.Add(Effects.Effect(root.Transform, EffectPresets.Steam, at, radius));
+        foreach (var at in Effects.Along(size)) block.destroyPS.Add(Effects.Effect(root.Transform, EffectPresets.Steam, at + InFront, radius));
         block.remainsPS.Add(Effects.Effect(root.Transform, EffectPresets.IceDrops, default, radius));
         root.AddComponent<FixedJoint>();
     }

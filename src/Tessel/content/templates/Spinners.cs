@@ -10,8 +10,9 @@ namespace Tessel.Content.Templates;
 /// ordinary collider and, disabled, the one that takes its place while it is selected: both the
 /// bar's own outline, so beams and bodies meet the bar as drawn whether it is selected or not.
 /// A wider trigger around the bar, which beams and bodies pass through, catches the pointer, so
-/// taps are easy to land on the thin bar; a glowing ring shows the selection, and ticks are heard
-/// as it is picked, turned and let go.
+/// taps are easy to land on the thin bar; a glowing ring shows the selection, fading as it runs
+/// out, with the spinner's angle above it while it turns; ticks are heard as it is picked,
+/// turned and let go.
 /// </summary>
 internal static class Spinners
 {
@@ -20,6 +21,7 @@ internal static class Spinners
 
     private const float HubRadius = 0.14f;
     private const float RingWidth = 0.08f;
+    private const float AngleTextSize = 20f;
 
     public static void AddTo(Template?[] slots)
     {
@@ -50,7 +52,14 @@ internal static class Spinners
             grab.IsTrigger = true;
             var marker = new GameObject("selected", root.Transform);
             marker.Transform.LocalPosition = new Vector3(0f, 0f, -Parts.Depth / 2f - 0.05f);
-            Parts.Show(marker, ring, Palette.Glowing(Palette.Marker));
+            var selection = marker.AddComponent<SpinnerRing>();
+            selection.block = block;
+            selection.ring = Parts.Show(marker, ring, Palette.Glowing(Palette.Marker));
+            selection.colour = Palette.Marker;
+            selection.angleLift = ringRadius + 0.4f;
+            var angle = new GameObject("angle", marker.Transform).AddComponent<WorldText>();
+            angle.FontSize = AngleTextSize;
+            selection.angleText = angle;
             marker.SetActive(false);
             block.spinnerObj = marker;
             var sounds = root.AddComponent<SpinnerSounds>();
