@@ -26,6 +26,9 @@ public sealed class LaunchOptions
           tessel text-to-level IN.level OUT.bytes
           tessel export-level N FILE      the level that plays as N, as text (its solution beside)
           tessel import-level FILE N      check FILE and install it as level N in the data directory
+          tessel check-levels [FOLDER]    replay every built-in level's solution (or those of FOLDER's
+                                          NNN.level files), also with each turn 2 degrees off, and
+                                          idle; print a row per level; exit 1 when any check fails
         """;
 
     public bool Headless { get; private set; }

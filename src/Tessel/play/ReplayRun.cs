@@ -21,6 +21,7 @@ public sealed class ReplayRun
     private readonly ReplayPlayer player;
     private int? level;
     private bool star;
+    private GameManager? manager;
     private int framesSinceLastStep;
 
     public ReplayRun(GameLoop loop, ReplayScript script)
@@ -38,6 +39,12 @@ public sealed class ReplayRun
     /// <summary>Whether the run recorded its level as completed.</summary>
     public bool Completed { get; private set; }
 
+    /// <summary>Whether the run recorded the level's star as collected.</summary>
+    public bool Star => star;
+
+    /// <summary>Whether every target was lit at some moment, recorded or not: the level was solved.</summary>
+    public bool TargetsLit => manager?.levelComplete ?? false;
+
     /// <summary>The one line a replay prints when it ends.</summary>
     public string Summary(int frames) =>
         $"level {level?.ToString() ?? "?"} complete: {(Completed ? "yes" : "no")} star: {(star ? "yes" : "no")} frames: {frames}";
@@ -46,7 +53,7 @@ public sealed class ReplayRun
     private void Watch(GameLoop loop)
     {
         if (level != null) return;
-        var manager = GameObject.FindAll<GameManager>().FirstOrDefault();
+        manager = GameObject.FindAll<GameManager>().FirstOrDefault();
         if (manager == null || Storage.sD == null) return;
         level = Storage.sD.data.level;
         manager.LevelRecorded += finished =>
