@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Tessel.Engine.Platform;
 using Tessel.Level;
 
 namespace Tessel.Play;
@@ -46,6 +47,7 @@ public static partial class CheckLevelsTool
     public static bool Check(IReadOnlyList<CheckedLevel> levels, TextWriter output)
     {
         var work = Directory.CreateTempSubdirectory("tessel-check-levels-").FullName;
+        var dataFolder = DataDirectory.Root;
         var console = Console.Out;
         var clock = Stopwatch.StartNew();
         var results = new List<LevelCheckResult>();
@@ -66,6 +68,7 @@ public static partial class CheckLevelsTool
         finally
         {
             Console.SetOut(console);
+            DataDirectory.UseFolder(dataFolder);
             TryDelete(work);
         }
         clock.Stop();
@@ -91,8 +94,11 @@ public static partial class CheckLevelsTool
             .Select(n => new CheckedLevel(n, BuiltInLevels.Text(n), BuiltInLevels.Bytes(n), BuiltInLevels.Solution(n), BuiltIn: true))
             .ToList();
 
-    /// <summary>A designer's folder of levels: each NNN.level with the NNN.bytes and NNN.solution beside it.</summary>
-    private static IReadOnlyList<CheckedLevel> FromFolder(string folder)
+    /// <summary>
+    /// A designer's folder of levels: each NNN.level with the NNN.solution beside it, played from
+    /// the NNN.bytes beside it, or, when there is none, from the text converted.
+    /// </summary>
+    internal static IReadOnlyList<CheckedLevel> FromFolder(string folder)
     {
         string? Read(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
         return Directory.GetFiles(folder, "*.level")
@@ -101,12 +107,28 @@ public static partial class CheckLevelsTool
             .Select(f =>
             {
                 var level = int.Parse(f.match.Groups[1].Value, CultureInfo.InvariantCulture);
+                var text = File.ReadAllText(f.path);
                 var bytes = Path.ChangeExtension(f.path, ".bytes");
-                return new CheckedLevel(level, File.ReadAllText(f.path), File.Exists(bytes) ? File.ReadAllBytes(bytes) : null,
+                return new CheckedLevel(level, text, File.Exists(bytes) ? File.ReadAllBytes(bytes) : Converted(text),
                     Read(Path.ChangeExtension(f.path, GameManager.SolutionExtension)), BuiltIn: false);
             })
             .OrderBy(l => l.Level)
             .ToList();
+    }
+
+    /// <summary>The level file a text converts to; null when the text cannot be read, which the twin check then reports.</summary>
+    private static byte[]? Converted(string text)
+    {
+        try
+        {
+            var bytes = new MemoryStream();
+            LevelFormat.Write(bytes, LevelTextParser.Parse(text));
+            return bytes.ToArray();
+        }
+        catch (LevelTextException)
+        {
+            return null;
+        }
     }
 
     private static void TryDelete(string folder)

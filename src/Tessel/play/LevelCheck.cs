@@ -79,15 +79,16 @@ public sealed class LevelCheck
 
     private static bool CheckTwin(CheckedLevel level, List<string> problems)
     {
-        if (level.Text == null || level.Bytes == null)
+        if (level.Text == null)
         {
-            problems.Add(level.Text == null ? "the level has no text twin" : "the level has no level file");
+            problems.Add("the level has no text twin");
             return false;
         }
         try
         {
-            if (TwinMatches(level.Text, level.Bytes)) return true;
-            problems.Add("the text twin does not convert to the shipped bytes");
+            if (level.Bytes != null && TwinMatches(level.Text, level.Bytes)) return true;
+            if (level.Bytes == null) LevelTextParser.Parse(level.Text);
+            problems.Add(level.Bytes == null ? "the level has no level file" : "the text twin does not convert to the shipped bytes");
         }
         catch (LevelTextException e)
         {
