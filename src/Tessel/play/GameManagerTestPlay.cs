@@ -62,6 +62,7 @@ public sealed partial class GameManager
     {
         var testing = TestPlaySession.Current != null;
         foreach (var ui in testPlayUiObjs) ui.SetActive(testing);
+        StartHint();
     }
 
     /// <summary>The editor as the test-play found it, and the end of the test-play; false when there was none.</summary>

@@ -67,7 +67,7 @@ public sealed class ReplayRun
     }
 
     /// <summary>An interface tap's screen point: scaled as the interface is, or through the open picker's layout.</summary>
-    private static System.Numerics.Vector2 InterfacePointOf(UiTapStep tap)
+    internal static System.Numerics.Vector2 InterfacePointOf(UiTapStep tap)
     {
         if (!tap.OnPicker) return tap.At * UiRect.ScaleFor(Screen.Width, Screen.Height);
         if (GameObject.FindAll<PickManager>().FirstOrDefault() is { } picker) return picker.ScreenPointOf(tap.At);
@@ -75,7 +75,7 @@ public sealed class ReplayRun
         return new System.Numerics.Vector2(-1f, -1f);
     }
 
-    private static System.Numerics.Vector2 ScreenPointOf(System.Numerics.Vector3 world)
+    internal static System.Numerics.Vector2 ScreenPointOf(System.Numerics.Vector3 world)
     {
         var screen = Camera.Main?.WorldToScreenPoint(world) ?? System.Numerics.Vector3.Zero;
         return new System.Numerics.Vector2(screen.X, screen.Y);

@@ -1,0 +1,9 @@
+using Tessel.Engine;
+
+namespace Tessel.Play;
+
+/// <summary>A hint asked for, kept on the store's object across the restart: the next start of its level plays the level's recorded solution.</summary>
+public sealed class HintRequest : Behaviour
+{
+    public int level;
+}
