@@ -65,7 +65,7 @@ public sealed class HintPlayer : Behaviour
             End();
             return;
         }
-        overlay?.Show(input.MousePosition, input.IsMouseHeld(0), InputRecorder.PlayKeys.Where(input.IsHeld).ToList());
+        overlay?.Show(player.PointerAt ?? input.MousePosition, input.IsMouseHeld(0), InputRecorder.PlayKeys.Where(input.IsHeld).ToList());
     }
 
     /// <summary>Only presses count: the host reports the pointer's position and releases every frame.</summary>
