@@ -15,6 +15,8 @@ public sealed partial class GameManager
     public GameObject? hintButtonObj;
     public HintOverlay? hintOverlay;
 
+    public const string HintTitle = "Hint: tap or press any key to take over";
+
     /// <summary>The solution of the level as played; null when it has none.</summary>
     private ReplayScript? hintScript;
 
@@ -57,8 +59,23 @@ public sealed partial class GameManager
         hintButtonObj?.SetActive(hintScript != null);
         if (store.GetComponent<HintRequest>() is not { } request) return;
         var asked = request.level == store.data.level;
+        var own = request.script;
         GameObject.DestroyImmediate(request);
-        if (asked && hintScript != null) Hint = HintPlayer.Begin(GameObject, hintScript, hintOverlay);
+        if (!asked) return;
+        if (own != null) WatchOwn(own);
+        else if (hintScript != null) Hint = HintPlayer.Begin(GameObject, hintScript, hintOverlay, HintTitle);
+    }
+
+    private void WatchOwn(string text)
+    {
+        try
+        {
+            Hint = HintPlayer.Begin(GameObject, ReplayScript.Parse(text), hintOverlay, WatchTitle);
+        }
+        catch (FormatException e)
+        {
+            Log.Write($"{WinFileName(Storage.sD!.data.level)} cannot be played: {e.Message}");
+        }
     }
 
     private static ReplayScript? ReadHint(int level)

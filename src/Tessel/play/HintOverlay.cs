@@ -7,7 +7,7 @@ namespace Tessel.Play;
 
 /// <summary>
 /// What a playing hint shows: a pointer where the solution taps and drags (larger and brighter
-/// while pressed), the keys it holds beside it, and a caption saying how to take the level back.
+/// while pressed), the keys it holds beside it, and a caption saying what plays and how to take the level back.
 /// </summary>
 public sealed class HintOverlay
 {
@@ -17,13 +17,15 @@ public sealed class HintOverlay
     public static readonly Color PressedColor = new(1f, 0.95f, 0.55f, 0.95f);
 
     private readonly GameObject caption;
+    private readonly UiText captionText;
     private readonly GameObject pointer;
     private readonly UiImage pointerImage;
     private readonly UiText keys;
 
-    public HintOverlay(GameObject caption, GameObject pointer, UiText keys)
+    public HintOverlay(GameObject caption, UiText captionText, GameObject pointer, UiText keys)
     {
         this.caption = caption;
+        this.captionText = captionText;
         this.pointer = pointer;
         pointerImage = pointer.GetComponent<UiImage>()!;
         this.keys = keys;
@@ -43,6 +45,9 @@ public sealed class HintOverlay
         keys.Text = heldKeys.Count > 0 ? "holding " + string.Join(" ", heldKeys).ToUpper(CultureInfo.InvariantCulture) : "";
         keys.Rect = UiRect.Anchored(Vector2.Zero, new Vector2(200f, 30f), at + new Vector2(24f, -15f));
     }
+
+    /// <summary>The caption: what is playing and how to take over.</summary>
+    public void Title(string text) => captionText.Text = text;
 
     public void Hide()
     {

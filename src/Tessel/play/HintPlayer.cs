@@ -24,8 +24,9 @@ public sealed class HintPlayer : Behaviour
     public bool Stopped { get; private set; }
 
     /// <summary>Starts the hint at once: this frame counts as the script's first, as it does in a replay from the level's start.</summary>
-    public static HintPlayer Begin(GameObject host, ReplayScript script, HintOverlay? overlay)
+    public static HintPlayer Begin(GameObject host, ReplayScript script, HintOverlay? overlay, string title)
     {
+        overlay?.Title(title);
         var hint = host.AddComponent<HintPlayer>();
         hint.overlay = overlay;
         hint.loop = GameLoop.Current;

@@ -5,7 +5,6 @@ using Tessel.Content;
 using Tessel.Content.Templates;
 using Tessel.Engine;
 using Tessel.Engine.Backends.Headless;
-using Tessel.Engine.Input;
 using Tessel.Play;
 using Tessel.Store;
 using Tessel.Tests.Store;
