@@ -20,7 +20,7 @@ public sealed record LevelCheckResult(
 
 /// <summary>
 /// Proves a level sound: its recorded solution completes it (collecting the star where the level
-/// holds one); so does every variant with its turns off by the aim margin; left alone for a minute
+/// holds one), the same way when replayed again; so does every variant with its turns off by the aim margin; left alone for a minute
 /// it does not complete; its text twin converts to the bytes that ship; and nothing fails in a
 /// behaviour on the way. Every run plays on a fresh engine in a data directory of its own.
 /// </summary>
@@ -52,6 +52,8 @@ public sealed class LevelCheck
         var solved = Play(level, script, null, problems);
         if (!solved.Completed) problems.Add("the recorded solution does not complete the level");
         else if (starLevel && !solved.Star) problems.Add("the recorded solution does not collect the star");
+        var again = Play(level, script, null, problems);
+        if (again.Summary != solved.Summary) problems.Add($"the solution does not replay the same: \"{solved.Summary}\", then \"{again.Summary}\"");
 
         var variants = 0;
         var held = 0;

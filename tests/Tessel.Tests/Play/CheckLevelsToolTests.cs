@@ -31,7 +31,7 @@ public class CheckLevelsToolTests
             Assert.Matches(@"^   45  yes       -     +\d+  yes 2/2  COMPLETES     FAILED$", Row(lines, 45));
             Assert.Contains(lines, l => l.Trim() == "level 44: with its turns -2 degrees off the solution does not complete the level");
             Assert.Contains(lines, l => l.Trim() == "level 45: left alone for 3600 frames the level completes");
-            Assert.StartsWith("check-levels: 3 levels, 1 passed, 2 failed; 12 runs, ", lines.Last(l => l.Length > 0));
+            Assert.StartsWith("check-levels: 3 levels, 1 passed, 2 failed; 15 runs, ", lines.Last(l => l.Length > 0));
         }
         finally
         {
