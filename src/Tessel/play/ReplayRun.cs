@@ -49,14 +49,17 @@ public sealed class ReplayRun
     public string Summary(int frames) =>
         $"level {level?.ToString() ?? "?"} complete: {(Completed ? "yes" : "no")} star: {(star ? "yes" : "no")} frames: {frames}";
 
-    /// <summary>Hooks the level's manager once it exists, and stops the run when it has recorded the level.</summary>
+    /// <summary>
+    /// Hooks the level's manager once it exists, and again after a restart (the Restart or Hint
+    /// button) brings a new one; stops the run when one has recorded the level.
+    /// </summary>
     private void Watch(GameLoop loop)
     {
-        if (level != null) return;
-        manager = GameObject.FindAll<GameManager>().FirstOrDefault();
-        if (manager == null || Storage.sD == null) return;
-        level = Storage.sD.data.level;
-        manager.LevelRecorded += finished =>
+        var current = GameObject.FindAll<GameManager>().FirstOrDefault();
+        if (current == null || current == manager || Storage.sD == null) return;
+        manager = current;
+        level ??= Storage.sD.data.level;
+        current.LevelRecorded += finished =>
         {
             // A designer's level past the packs has no progress slot, so it never counts as completed.
             Completed = Storage.sD!.data.lvlObj.ElementAtOrDefault(level.Value - 1)?.completed ?? false;

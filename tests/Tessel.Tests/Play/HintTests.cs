@@ -13,20 +13,26 @@ using Tessel.Tests.Store;
 [Collection("DataDirectory")]
 public class HintTests
 {
-    [Fact]
-    public void TheHintOnLevel2CompletesTheLevel()
+    /// <summary>The hint of every built-in level (level 2 among them), left to play, completes it.</summary>
+    [Theory]
+    [MemberData(nameof(BuiltInLevelTests.Levels), MemberType = typeof(BuiltInLevelTests))]
+    public void TheHintCompletesTheLevel(int level)
     {
-        var game = new HintedLevel(2);
+        var game = new HintedLevel(level);
         Assert.True(game.Manager.hintButtonObj!.ActiveSelf);
 
         var hint = game.AskForHint();
         Assert.True(hint.Playing);
         Assert.Equal(ReplayRun.FrameTime, game.Loop.FixedFrameTime);
-        game.Frames(1200);
+        for (var i = 0; i < 3000 && !Storage.sD!.data.lvlObj[level - 1]!.completed; i++) game.Loop.Frame();
 
-        Assert.True(Storage.sD!.data.lvlObj[1]!.completed);
+        Assert.True(Storage.sD!.data.lvlObj[level - 1]!.completed);
         Assert.False(hint.Stopped);
+        // Ended by its last step or by the scene that follows the finish: the input is the player's again.
+        for (var i = 0; i < 1200 && hint.Playing; i++) game.Loop.Frame();
+        Assert.False(hint.Playing);
         Assert.Null(game.Loop.ScriptedInput);
+        Assert.Null(game.Loop.FixedFrameTime);
     }
 
     [Fact]
