@@ -45,9 +45,7 @@ public sealed partial class GameManager
     public void BtnHint()
     {
         if (hintScript == null) return;
-        var store = Storage.sD!;
-        var request = store.GetComponent<HintRequest>() ?? store.GameObject.AddComponent<HintRequest>();
-        request.level = store.data.level;
+        HintRequest.Ask(Storage.sD!, Storage.sD!.data.level);
         BtnRestart();
     }
 

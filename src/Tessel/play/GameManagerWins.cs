@@ -8,8 +8,9 @@ namespace Tessel.Play;
 
 /// <summary>
 /// The player's own solution: the inputs that last finished a level are kept in the data
-/// directory as NNN.win.solution, in the replay format, and the level-complete display offers to
-/// watch them: the level restarts and plays them as a hint plays its solution.
+/// directory as NNN.win.solution, in the replay format. The level-complete display offers to
+/// watch them, and so does the finished level's tile: the level restarts and plays them as a
+/// hint plays its solution.
 /// </summary>
 public sealed partial class GameManager
 {
@@ -22,6 +23,8 @@ public sealed partial class GameManager
     private bool watchAsked;
 
     public static string WinFileName(int level) => LevelNaming.LevelName(level) + ".win" + SolutionExtension;
+
+    public static bool HasKeptWin(int level) => File.Exists(Host.Platform.PathOf(WinFileName(level)));
 
     /// <summary>The player's kept solution of a level; null when there is none or it cannot be read.</summary>
     public static string? KeptWin(int level)
@@ -67,9 +70,7 @@ public sealed partial class GameManager
         watchButtonObj?.SetActive(false);
         if (!watchAsked || KeptWin(store.data.level) is not { } win) return false;
         store.Save();
-        var request = store.GetComponent<HintRequest>() ?? store.GameObject.AddComponent<HintRequest>();
-        request.level = store.data.level;
-        request.script = win;
+        HintRequest.Ask(store, store.data.level, win);
         LevelRecorded?.Invoke(this);
         StartCoroutine(faderScr.FadeOut());
         return true;
