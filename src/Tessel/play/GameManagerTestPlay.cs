@@ -62,6 +62,7 @@ public sealed partial class GameManager
     {
         var testing = TestPlaySession.Current != null;
         foreach (var ui in testPlayUiObjs) ui.SetActive(testing);
+        StartKeepingWin();
         StartHint();
     }
 

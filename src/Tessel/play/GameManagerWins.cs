@@ -22,6 +22,10 @@ public sealed partial class GameManager
 
     private bool watchAsked;
 
+    /// <summary>The frame time the run had before play fixed it; restored when the scene is left.</summary>
+    private float? frameTimeBeforePlay;
+    private bool frameTimeFixed;
+
     public static string WinFileName(int level) => LevelNaming.LevelName(level) + ".win" + SolutionExtension;
 
     public static bool HasKeptWin(int level) => File.Exists(Host.Platform.PathOf(WinFileName(level)));
@@ -39,6 +43,19 @@ public sealed partial class GameManager
             Log.Write($"{WinFileName(level)} cannot be read: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>In play mode every frame counts the replay's frame time, so that the inputs kept replay exactly.</summary>
+    private void StartKeepingWin()
+    {
+        frameTimeBeforePlay = GameLoop.Current.FixedFrameTime;
+        GameLoop.Current.FixedFrameTime = ReplayRun.FrameTime;
+        frameTimeFixed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (frameTimeFixed) GameLoop.Current.FixedFrameTime = frameTimeBeforePlay;
     }
 
     public void BtnWatch()

@@ -32,7 +32,7 @@ public class HintTests
         for (var i = 0; i < 1200 && hint.Playing; i++) game.Loop.Frame();
         Assert.False(hint.Playing);
         Assert.Null(game.Loop.ScriptedInput);
-        Assert.Null(game.Loop.FixedFrameTime);
+        Assert.Equal(ReplayRun.FrameTime, game.Loop.FixedFrameTime);
     }
 
     [Fact]

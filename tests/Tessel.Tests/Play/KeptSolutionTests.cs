@@ -58,6 +58,28 @@ public class KeptSolutionTests
         Assert.Equal(kept, File.ReadAllText(Path.Combine(store.Folder, GameManager.WinFileName(2))));
     }
 
+    /// <summary>Play counts every frame as a replay does, so that what is kept replays exactly; the menu gets the run's own frame time back.</summary>
+    [Fact]
+    public void PlayCountsTheReplaysFrameTimeUntilTheSceneIsLeft()
+    {
+        _ = new StoreFixture();
+        Storage.sD = null;
+        var loop = new GameLoop(new HeadlessBackend());
+        var templates = Catalogue.Build();
+        loop.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, templates, 2));
+        loop.Scenes.Register(Tessel.Ui.Menu.SceneName, _ => MenuScene.Build(GameConfig.Defaults));
+        loop.Scenes.LoadNow(GameManager.SceneName);
+        loop.Frame();
+        Assert.Equal(ReplayRun.FrameTime, loop.FixedFrameTime);
+
+        GameObject.Find(GameManager.ObjectName)!.GetComponent<GameManager>()!.BtnLevels();
+        loop.Frame();
+        loop.Frame();
+
+        Assert.Equal(Tessel.Ui.Menu.SceneName, loop.Scenes.Active.Name);
+        Assert.Null(loop.FixedFrameTime);
+    }
+
     private static ReplayScript Solution(int level) =>
         ReplayScript.Parse(File.ReadAllText(Path.Combine(BuiltInLevelTests.LevelsFolder(), GameManager.SolutionFileName(level))));
 }
