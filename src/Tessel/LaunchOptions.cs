@@ -27,6 +27,9 @@ public sealed class LaunchOptions
           tessel export-level N FILE      the level that plays as N, as text (its solution beside)
           tessel import-level FILE N      check FILE and install it as level N in the data directory
           tessel export-sounds DIR       every effect and music track as a WAV file, each checked
+          tessel check-levels [FOLDER]    replay every built-in level's solution (or those of FOLDER's
+                                          NNN.level files), also with each turn 2 degrees off, and
+                                          idle; print a row per level; exit 1 when any check fails
         """;
 
     public bool Headless { get; private set; }

@@ -18,6 +18,7 @@ public static class Program
         if (args.Length > 0 && args[0] is "level-to-text" or "text-to-level") return LevelTextTool.Run(args);
         if (args.Length > 0 && LevelExchange.Handles(args[0])) return LevelExchange.Run(args);
         if (args.Length > 0 && args[0] == SoundExport.Command) return SoundExport.Run(args);
+        if (args.Length > 0 && args[0] == CheckLevelsTool.Command) return CheckLevelsTool.Run(args);
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);

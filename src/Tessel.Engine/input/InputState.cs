@@ -70,6 +70,9 @@ public sealed class InputState
     }
 
     public bool IsHeld(string key) => held.Contains(key);
+
+    /// <summary>Whether any key went down this frame.</summary>
+    public bool AnyKeyPressed => pressed.Count > 0;
     public bool WasPressed(string key) => pressed.Contains(key);
     public bool WasReleased(string key) => released.Contains(key);
     public bool IsMouseHeld(int button) => mouseHeld[button];

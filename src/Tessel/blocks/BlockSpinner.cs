@@ -27,6 +27,14 @@ public sealed partial class Block
     public static readonly (string key, float speed)[] TurnKeys =
         [("1", 10f), ("2", -10f), ("3", 35f), ("4", -35f), ("5", 60f), ("6", -60f)];
 
+    /// <summary>How fast a held key turns a selected spinner, degrees per second; null for a key that turns none.</summary>
+    public static float? TurnSpeed(string key)
+    {
+        foreach (var (k, speed) in TurnKeys)
+            if (k == key) return speed;
+        return null;
+    }
+
     /// <summary>Lets go of this spinner: back to its ordinary collider, marker hidden.</summary>
     public void DisableSpinner()
     {

@@ -35,6 +35,7 @@ public static class GameSceneInterface
         var restart = Button("RestartButton", "Restart", UiRect.Anchored(bottomRight, ButtonSize, new Vector2(-20f, 20f)), manager.BtnRestart);
         var resetView = Button("ResetViewButton", "Reset view", UiRect.Anchored(bottomRight, ButtonSize, new Vector2(-190f, 20f)), manager.BtnResetView);
         manager.uiObjs = [levelCaption, levelText, starBadge, fpsText, menu, settings, restart, resetView];
+        HintInterface.Build(manager, ButtonSize);
 
         var panel = SettingsPanel.Build(controls);
         if (developer) SettingsPanel.AddDeveloperRow(panel, manager);

@@ -10,11 +10,15 @@ namespace Tessel.Content;
 /// <summary>
 /// The level select's tile: a square back whose colour tells the level's state, its number, a
 /// tick when finished, a star in its corner (outlined while still to collect, gold once
-/// collected), an outline that shows under the pointer, and the box a press lands on.
+/// collected), an outline that shows under the pointer, the box a press lands on, and, on a finished level
+/// whose solution the player's finish left, a play button that watches it.
 /// </summary>
 public static class LevelTile
 {
     public const float Size = 1.5f;
+
+    /// <summary>What the watch button sends the level select, with the level.</summary>
+    public const string WatchMessage = "WatchLevel";
 
     private static readonly Color Gold = new(1f, 0.8f, 0.25f);
 
@@ -44,6 +48,7 @@ public static class LevelTile
         foreach (var mark in new[] { completed, starOpen, starDone }) mark.SetActive(false);
 
         var face = tile.AddComponent<BtnLvl>();
+        face.watchObj = WatchButton(tile);
         face.imageBack = back;
         face.textNo = text;
         face.imageCompleted = completed;
@@ -53,6 +58,21 @@ public static class LevelTile
         tile.AddComponent<HoverMark>().markObj = hover;
         return tile;
     }
+
+    /// <summary>A play mark in the lower-right corner, in front of the tile so that a press on it is its own.</summary>
+    private static GameObject WatchButton(GameObject tile)
+    {
+        var watch = MeshParts.Add(tile, "Watch", new Vector3(0.45f, -0.45f, -0.08f), MeshBuilder.Quad(new Vector2(0.5f, 0.5f)), new Color(0.1f, 0.12f, 0.18f, 0.85f));
+        watch.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.05f);
+        MeshParts.Add(watch, "Play", new Vector3(0f, 0f, -0.01f), MeshBuilder.Extrude(PlayMark, 0.02f), Gold);
+        var button = watch.AddComponent<BtnRLevelPick>();
+        button.function = WatchMessage;
+        button.imageObj = watch;
+        watch.SetActive(false);
+        return watch;
+    }
+
+    private static readonly Vector2[] PlayMark = [new(-0.09f, -0.12f), new(0.13f, 0f), new(-0.09f, 0.12f)];
 
     /// <summary>A tick mark, about a fifth of the tile across.</summary>
     private static readonly Vector2[] Tick =

@@ -45,9 +45,11 @@ public sealed partial class GameManager
             yield break;
         }
         var store = Storage.sD!;
+        KeepWin(store.data.level);
         StartCoroutine(store.RAEvent("FINISH", store.data.level));
         yield return new WaitForSeconds(2f);
         RecordProgress(store.data);
+        if (WatchWinAsked(store)) yield break;
         if (MenuAfter.Contains(store.data.level)) faderScr.nextScene = MenuSceneName;
         store.data.level = Math.Min(store.data.level + 1, LastLevel);
         store.Save();

@@ -62,6 +62,8 @@ public sealed partial class GameManager
     {
         var testing = TestPlaySession.Current != null;
         foreach (var ui in testPlayUiObjs) ui.SetActive(testing);
+        StartKeepingWin();
+        StartHint();
     }
 
     /// <summary>The editor as the test-play found it, and the end of the test-play; false when there was none.</summary>
@@ -82,12 +84,11 @@ public sealed partial class GameManager
         return true;
     }
 
-    /// <summary>Play mode's input step for a test-play: records the player's inputs until the level is complete; "p" goes back.</summary>
+    /// <summary>Play mode's input step: records the player's inputs until the level is complete; in a test-play "p" goes back.</summary>
     private void TestPlayStep()
     {
-        if (TestPlaySession.Current == null) return;
-        if (!levelComplete) (recorder ??= new InputRecorder()).Frame(camObj);
-        if (Keys.Released("p")) BackToEditor();
+        if (!levelComplete) (recorder ??= TestPlaySession.Current != null ? new InputRecorder() : new InputRecorder(WinHeader)).Frame(camObj);
+        if (TestPlaySession.Current != null && Keys.Released("p")) BackToEditor();
     }
 
     /// <summary>The test-play completed the level: its inputs are the solution of the level as played.</summary>

@@ -16,9 +16,12 @@ public sealed class InputRecorder
     /// <summary>The keys play reacts to: turning spinners and the settings panel.</summary>
     public static readonly IReadOnlyList<string> PlayKeys = ["1", "2", "3", "4", "5", "6", "escape"];
 
-    private readonly StringBuilder text = new("# recorded in a test-play of the level editor\n");
+    private readonly StringBuilder text;
     private Vector2? lastAt;
     private int waiting;
+
+    /// <param name="header">The script's first line, a comment saying where it was recorded.</param>
+    public InputRecorder(string header = "recorded in a test-play of the level editor") => text = new StringBuilder("# " + header + "\n");
 
     public int Frames { get; private set; }
 

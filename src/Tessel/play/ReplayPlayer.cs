@@ -33,10 +33,13 @@ public sealed class ReplayPlayer
 
     public bool Finished => stepIndex >= script.Steps.Count;
 
+    /// <summary>The screen point the script last put the pointer at; null before it first does.</summary>
+    public Vector2? PointerAt { get; private set; }
+
     /// <summary>Applies this frame's part of the script to the input.</summary>
     public void Feed(InputState input)
     {
-        if (followed is { } point) input.MoveMouse(Screen(point));
+        if (followed is { } point) Move(input, Screen(point));
         while (!Finished && script.Steps[stepIndex] is InputEventStep happening)
         {
             Apply(input, happening);
@@ -58,17 +61,17 @@ public sealed class ReplayPlayer
                 if (f == 0)
                 {
                     tapScreen = Screen(tap.At);
-                    input.MoveMouse(tapScreen);
+                    Move(input, tapScreen);
                     input.MouseDown(0);
                 }
                 else
                 {
-                    input.MoveMouse(tapScreen);
+                    Move(input, tapScreen);
                     input.MouseUp(0);
                 }
                 break;
             case UiTapStep uiTap:
-                input.MoveMouse(interfaceToScreen(uiTap));
+                Move(input, interfaceToScreen(uiTap));
                 if (f == 0) input.MouseDown(0);
                 else input.MouseUp(0);
                 break;
@@ -86,7 +89,7 @@ public sealed class ReplayPlayer
                 break;
             case DragStep drag:
                 var t = Math.Clamp(f / (float)drag.Count, 0f, 1f);
-                input.MoveMouse(Screen(Vector2.Lerp(drag.From, drag.To, t)));
+                Move(input, Screen(Vector2.Lerp(drag.From, drag.To, t)));
                 if (f == 0) input.MouseDown(0);
                 if (f == drag.Count + 1) input.MouseUp(0);
                 break;
@@ -99,13 +102,19 @@ public sealed class ReplayPlayer
         {
             case "at":
                 followed = e.At;
-                input.MoveMouse(Screen(e.At));
+                Move(input, Screen(e.At));
                 break;
             case "down": input.MouseDown(e.Button); break;
             case "up": input.MouseUp(e.Button); break;
             case "keydown": input.KeyDown(e.Key); break;
             case "keyup": input.KeyUp(e.Key); break;
         }
+    }
+
+    private void Move(InputState input, Vector2 screen)
+    {
+        input.MoveMouse(screen);
+        PointerAt = screen;
     }
 
     private Vector2 Screen(Vector2 world) => worldToScreen(new Vector3(world, 0f));

@@ -21,6 +21,7 @@ public sealed class ReplayRun
     private readonly ReplayPlayer player;
     private int? level;
     private bool star;
+    private GameManager? manager;
     private int framesSinceLastStep;
 
     public ReplayRun(GameLoop loop, ReplayScript script)
@@ -38,18 +39,27 @@ public sealed class ReplayRun
     /// <summary>Whether the run recorded its level as completed.</summary>
     public bool Completed { get; private set; }
 
+    /// <summary>Whether the run recorded the level's star as collected.</summary>
+    public bool Star => star;
+
+    /// <summary>Whether every target was lit at some moment, recorded or not: the level was solved.</summary>
+    public bool TargetsLit => manager?.levelComplete ?? false;
+
     /// <summary>The one line a replay prints when it ends.</summary>
     public string Summary(int frames) =>
         $"level {level?.ToString() ?? "?"} complete: {(Completed ? "yes" : "no")} star: {(star ? "yes" : "no")} frames: {frames}";
 
-    /// <summary>Hooks the level's manager once it exists, and stops the run when it has recorded the level.</summary>
+    /// <summary>
+    /// Hooks the level's manager once it exists, and again after a restart (the Restart or Hint
+    /// button) brings a new one; stops the run when one has recorded the level.
+    /// </summary>
     private void Watch(GameLoop loop)
     {
-        if (level != null) return;
-        var manager = GameObject.FindAll<GameManager>().FirstOrDefault();
-        if (manager == null || Storage.sD == null) return;
-        level = Storage.sD.data.level;
-        manager.LevelRecorded += finished =>
+        var current = GameObject.FindAll<GameManager>().FirstOrDefault();
+        if (current == null || current == manager || Storage.sD == null) return;
+        manager = current;
+        level ??= Storage.sD.data.level;
+        current.LevelRecorded += finished =>
         {
             // A designer's level past the packs has no progress slot, so it never counts as completed.
             Completed = Storage.sD!.data.lvlObj.ElementAtOrDefault(level.Value - 1)?.completed ?? false;
@@ -60,7 +70,7 @@ public sealed class ReplayRun
     }
 
     /// <summary>An interface tap's screen point: scaled as the interface is, or through the open picker's layout.</summary>
-    private static System.Numerics.Vector2 InterfacePointOf(UiTapStep tap)
+    internal static System.Numerics.Vector2 InterfacePointOf(UiTapStep tap)
     {
         if (!tap.OnPicker) return tap.At * UiRect.ScaleFor(Screen.Width, Screen.Height);
         if (GameObject.FindAll<PickManager>().FirstOrDefault() is { } picker) return picker.ScreenPointOf(tap.At);
@@ -68,7 +78,7 @@ public sealed class ReplayRun
         return new System.Numerics.Vector2(-1f, -1f);
     }
 
-    private static System.Numerics.Vector2 ScreenPointOf(System.Numerics.Vector3 world)
+    internal static System.Numerics.Vector2 ScreenPointOf(System.Numerics.Vector3 world)
     {
         var screen = Camera.Main?.WorldToScreenPoint(world) ?? System.Numerics.Vector3.Zero;
         return new System.Numerics.Vector2(screen.X, screen.Y);

@@ -86,6 +86,10 @@ public sealed class ReplayScript
 
     public int TotalFrames => Steps.Sum(s => s.Frames);
 
+    /// <summary>A script made of steps, such as another script's steps changed.</summary>
+    public static ReplayScript Of(IReadOnlyList<ReplayStep> steps) =>
+        steps.Count > 0 ? new ReplayScript(steps) : throw new FormatException("the solution has no steps");
+
     public static ReplayScript Parse(string text)
     {
         var steps = new List<ReplayStep>();

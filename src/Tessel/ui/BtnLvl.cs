@@ -24,6 +24,9 @@ public sealed class BtnLvl : Behaviour
     public GameObject? imageStarAvailable;
     public GameObject? imageStarCompleted;
 
+    /// <summary>The small play button in the corner that watches the player's kept solution.</summary>
+    public GameObject? watchObj;
+
     /// <summary>Shows the level's state; it only ever shows marks, never hides them.</summary>
     public void Setup(int noV, bool availableV, bool completedV, bool starAvailableV, bool starCompletedV)
     {
@@ -40,6 +43,14 @@ public sealed class BtnLvl : Behaviour
         }
         if (starAvailableV && !starCompletedV) imageStarAvailable?.SetActive(true);
         if (starCompletedV) imageStarCompleted?.SetActive(true);
+    }
+
+    /// <summary>Shows the watch button, sending "WatchLevel" with the level to <paramref name="target"/>.</summary>
+    public void OfferWatch(int noV, GameObject target, GameObject slider)
+    {
+        if (watchObj == null) return;
+        watchObj.SetActive(true);
+        watchObj.GetComponent<BtnRLevelPick>()!.Setup(noV, target, slider);
     }
 
     public ColourObj GetColours(string hexV) => ColourObj.FromHex(hexV);

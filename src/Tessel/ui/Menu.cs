@@ -115,6 +115,7 @@ public sealed class Menu : Behaviour
             var tile = Place(btnLvlPrefab, new Vector3(Columns[i], y, TileZ));
             tile.GetComponent<BtnLvl>()!.Setup(level, record.available, record.completed, record.starAvailable, record.starComplete);
             tile.GetComponent<BtnRLevelPick>()!.Setup(level, GameObject, sliderObj);
+            if (record.completed && GameManager.HasKeptWin(level)) tile.GetComponent<BtnLvl>()!.OfferWatch(level, GameObject, sliderObj);
         }
     }
 
@@ -141,6 +142,15 @@ public sealed class Menu : Behaviour
         store.data.level = levelV;
         store.Save();
         StartCoroutine(faderScr.FadeOut());
+    }
+
+    /// <summary>A finished level's tile: the level opens playing the player's kept solution.</summary>
+    public void WatchLevel(int levelV)
+    {
+        if (optionsObj is { ActiveSelf: true } || leaving || levelV < 1 || levelV > LevelCount) return;
+        if (GameManager.KeptWin(levelV) is not { } win) return;
+        HintRequest.Ask(Storage.sD!, levelV, win);
+        LevelSelect(levelV);
     }
 
     /// <summary>Scrolls the list so that pack <paramref name="packV"/> (1 to 3) is at the top of the view.</summary>

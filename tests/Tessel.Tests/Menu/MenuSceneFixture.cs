@@ -59,7 +59,8 @@ internal sealed class MenuSceneFixture : EngineHarness
     }
 
     public GameObject Tile(int level) =>
-        Menu.sliderObj.GetComponentsInChildren<BtnRLevelPick>(true).Single(b => b.level == level).GameObject;
+        Menu.sliderObj.GetComponentsInChildren<BtnRLevelPick>(true)
+            .Single(b => b.level == level && b.function == BtnRLevelPick.LevelSelectMessage).GameObject;
 
     public Color TileColour(int level) => Picture.ColourOf(Tile(level).GetComponent<BtnLvl>()!.imageBack!)!.Value;
 

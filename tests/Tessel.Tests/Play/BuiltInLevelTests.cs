@@ -2,19 +2,18 @@ namespace Tessel.Tests.Play;
 
 using Tessel.Content;
 using Tessel.Content.Templates;
-using Tessel.Engine;
 using Tessel.Engine.Platform;
 using Tessel.Level;
 using Tessel.Play;
 using Tessel.Store;
-using Tessel.Tests.Engine;
 using Tessel.Tests.Store;
 
 /// <summary>The built-in levels: their text twins match the shipped files, and their recorded solutions finish them.</summary>
 [Collection("DataDirectory")]
 public class BuiltInLevelTests
 {
-    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11 };
+    /// <summary>Every level the game ships.</summary>
+    public static TheoryData<int> Levels => new(BuiltInLevels.Numbers());
 
     /// <summary>The built-in levels' sources in the repository: text twins and recorded solutions.</summary>
     internal static string LevelsFolder()
@@ -32,12 +31,13 @@ public class BuiltInLevelTests
     public void TheTextTwinIsTheShippedLevel(int level)
     {
         var name = LevelNaming.LevelName(level);
-        var shipped = BuiltInResources.Read(typeof(LevelFiles).Assembly, name + ".bytes");
+        var shipped = BuiltInLevels.Bytes(level);
         Assert.NotNull(shipped);
-        var fromText = LevelTextParser.Parse(File.ReadAllText(Path.Combine(LevelsFolder(), name + ".level")));
-        var written = new MemoryStream();
-        LevelFormat.Write(written, fromText);
-        Assert.Equal(shipped, written.ToArray());
+        var text = File.ReadAllText(Path.Combine(LevelsFolder(), name + ".level"));
+        Assert.True(LevelCheck.TwinMatches(text, shipped));
+        // The game carries the same twin and solution as the repository, for the level check and the hint.
+        Assert.Equal(text, BuiltInLevels.Text(level));
+        Assert.Equal(File.ReadAllText(Path.Combine(LevelsFolder(), GameManager.SolutionFileName(level))), BuiltInLevels.Solution(level));
     }
 
     [Theory]
@@ -93,15 +93,11 @@ public class BuiltInLevelTests
         Assert.Contains(Log.Captured(), l => l.StartsWith("level file 002.bytes"));
     }
 
-    /// <summary>Plays a built-in level's recorded solution (or the one given) on a headless engine; at most 3000 frames.</summary>
+    /// <summary>Plays a built-in level's recorded solution on a headless engine; at most 3000 frames.</summary>
     internal static (string summary, int frames) Replay(int level, string? solution = null)
     {
-        var loop = new EngineHarness().Loop;
-        var templates = Catalogue.Build();
-        loop.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, templates, level));
-        var script = ReplayScript.Parse(solution ?? File.ReadAllText(Path.Combine(LevelsFolder(), LevelNaming.LevelName(level) + ".solution")));
-        var run = new ReplayRun(loop, script);
-        var frames = loop.Run(GameManager.SceneName, 3000);
-        return (run.Summary(frames), frames);
+        var script = ReplayScript.Parse(solution ?? File.ReadAllText(Path.Combine(LevelsFolder(), GameManager.SolutionFileName(level))));
+        var outcome = HeadlessLevelRun.Play(level, script, Catalogue.Build(), 3000);
+        return (outcome.Summary, outcome.Frames);
     }
 }

@@ -1,25 +1,18 @@
 namespace Tessel.Tests.Play;
 
-using System.Globalization;
-using Tessel.Content;
 using Tessel.Content.Templates;
-using Tessel.Engine.Backends.Headless;
-using Tessel.Level;
 using Tessel.Play;
-using Tessel.Store;
 using Tessel.Tests.Store;
 
 /// <summary>
 /// The machine levels need input but no pixel-exact aim: left alone they never finish, and their
-/// recorded solutions still finish with every turn 2 degrees short or long.
+/// recorded solutions still finish with every turn 2 degrees short or long. They run through the
+/// level check's own pieces: the turned solutions and the headless run.
 /// </summary>
 [Collection("DataDirectory")]
 public class MachineLevelTests
 {
     private const int FrameLimit = 2000;
-
-    /// <summary>Holding key 5 or 6 turns a selected spinner by 60 degrees a second: one degree a frame.</summary>
-    private const int FramesPerDegree = 1;
 
     [Theory]
     [InlineData(4)]
@@ -30,72 +23,68 @@ public class MachineLevelTests
     [InlineData(11)]
     public void LeftAloneTheLevelNeverFinishes(int level)
     {
-        // A script that only waits, past the frame limit: nothing is done at all.
-        var (frames, summary) = Replay(level, $"wait {FrameLimit + 1}\n");
-        Assert.Equal(FrameLimit, frames);
-        Assert.StartsWith($"level {level} complete: no", summary);
+        // A script that only waits, past the idle minute: nothing is done at all.
+        var outcome = Play(level, ReplayScript.Parse($"wait {LevelCheck.IdleFrames + 1}\n"), LevelCheck.IdleFrames);
+        Assert.Equal(LevelCheck.IdleFrames, outcome.Frames);
+        Assert.False(outcome.TargetsLit);
+        Assert.StartsWith($"level {level} complete: no", outcome.Summary);
     }
 
     [Theory]
-    [InlineData(4, new[] { -2, -2 }, true)]
-    [InlineData(4, new[] { 2, 2 }, true)]
-    [InlineData(4, new[] { -2, 2 }, true)]
-    [InlineData(4, new[] { 2, -2 }, true)]
-    [InlineData(5, new[] { -2, -2 }, true)]
-    [InlineData(5, new[] { 2, 2 }, true)]
-    [InlineData(5, new[] { -2, 2 }, true)]
-    [InlineData(5, new[] { 2, -2 }, true)]
-    [InlineData(8, new[] { -2, -2 }, true)]
-    [InlineData(8, new[] { 2, 2 }, true)]
-    [InlineData(8, new[] { -2, 2 }, true)]
-    [InlineData(8, new[] { 2, -2 }, true)]
-    [InlineData(9, new[] { -2, -2, -2 }, true)]
-    [InlineData(9, new[] { -2, -2, 2 }, true)]
-    [InlineData(9, new[] { -2, 2, -2 }, true)]
-    [InlineData(9, new[] { -2, 2, 2 }, true)]
-    [InlineData(9, new[] { 2, -2, -2 }, true)]
-    [InlineData(9, new[] { 2, -2, 2 }, true)]
-    [InlineData(9, new[] { 2, 2, -2 }, true)]
-    [InlineData(9, new[] { 2, 2, 2 }, true)]
-    [InlineData(10, new[] { -2 }, true)]
-    [InlineData(10, new[] { 2 }, true)]
-    [InlineData(11, new[] { -2, -2 }, false)]
-    [InlineData(11, new[] { 2, 2 }, false)]
-    [InlineData(11, new[] { -2, 2 }, false)]
-    [InlineData(11, new[] { 2, -2 }, false)]
-    public void TheSolutionFinishesWithEveryTurnTwoDegreesOff(int level, int[] degreesOff, bool star)
+    [InlineData(4, new[] { -2f, -2f }, true)]
+    [InlineData(4, new[] { 2f, 2f }, true)]
+    [InlineData(4, new[] { -2f, 2f }, true)]
+    [InlineData(4, new[] { 2f, -2f }, true)]
+    [InlineData(5, new[] { -2f, -2f }, true)]
+    [InlineData(5, new[] { 2f, 2f }, true)]
+    [InlineData(5, new[] { -2f, 2f }, true)]
+    [InlineData(5, new[] { 2f, -2f }, true)]
+    [InlineData(8, new[] { -2f, -2f }, true)]
+    [InlineData(8, new[] { -2f, 2f }, true)]
+    [InlineData(8, new[] { 2f, -2f }, true)]
+    [InlineData(8, new[] { 2f, 2f }, true)]
+    [InlineData(9, new[] { -2f, -2f, -2f }, true)]
+    [InlineData(9, new[] { -2f, -2f, 2f }, true)]
+    [InlineData(9, new[] { -2f, 2f, -2f }, true)]
+    [InlineData(9, new[] { -2f, 2f, 2f }, true)]
+    [InlineData(9, new[] { 2f, -2f, -2f }, true)]
+    [InlineData(9, new[] { 2f, -2f, 2f }, true)]
+    [InlineData(9, new[] { 2f, 2f, -2f }, true)]
+    [InlineData(9, new[] { 2f, 2f, 2f }, true)]
+    [InlineData(10, new[] { -2f }, true)]
+    [InlineData(10, new[] { 2f }, true)]
+    [InlineData(11, new[] { -2f, -2f }, false)]
+    [InlineData(11, new[] { -2f, 2f }, false)]
+    [InlineData(11, new[] { 2f, -2f }, false)]
+    [InlineData(11, new[] { 2f, 2f }, false)]
+    public void TheSolutionFinishesWithEveryTurnTwoDegreesOff(int level, float[] degreesOff, bool star)
     {
-        var (frames, summary) = Replay(level, Turned(File.ReadAllText(SolutionPath(level)), degreesOff));
-        Assert.True(frames < FrameLimit);
-        Assert.Equal($"level {level} complete: yes star: {(star ? "yes" : "no")} frames: {frames}", summary);
+        var solution = ReplayScript.Parse(File.ReadAllText(SolutionPath(level)));
+        var outcome = Play(level, SolutionVariants.Turned(solution, degreesOff), FrameLimit);
+        Assert.True(outcome.Frames < FrameLimit);
+        Assert.Equal($"level {level} complete: yes star: {(star ? "yes" : "no")} frames: {outcome.Frames}", outcome.Summary);
     }
 
-    /// <summary>The script with its n-th turn (a held key) lengthened by <paramref name="degreesOff"/>[n] degrees.</summary>
-    private static string Turned(string script, int[] degreesOff)
+    /// <summary>Keys 5 and 6 turn one degree a frame, 3 and 4 nearly two, 1 and 2 a sixth of a degree; a turn is never held less than a frame.</summary>
+    [Theory]
+    [InlineData("hold 5 45", 2f, "hold 5 47")]
+    [InlineData("hold 6 45", -2f, "hold 6 43")]
+    [InlineData("hold 3 30", 2f, "hold 3 34")]
+    [InlineData("hold 2 30", -2f, "hold 2 18")]
+    [InlineData("hold 1 5", -2f, "hold 1 1")]
+    public void ATurnIsHeldForTheFramesItsKeyTakesToTurnTheMargin(string turn, float degreesOff, string turned)
     {
-        var lines = script.Split('\n');
-        var turn = 0;
-        for (var i = 0; i < lines.Length; i++)
-        {
-            var words = lines[i].Split('#')[0].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (words is not ["hold", var key, var count]) continue;
-            var frames = int.Parse(count, CultureInfo.InvariantCulture) + degreesOff[turn++] * FramesPerDegree;
-            lines[i] = $"hold {key} {frames}";
-        }
-        Assert.Equal(degreesOff.Length, turn);
-        return string.Join('\n', lines);
+        var script = SolutionVariants.Turned(ReplayScript.Parse($"wait 3\n{turn}\nhold 9 4\ntap 1 1"), [degreesOff]);
+        var expected = ReplayScript.Parse($"wait 3\n{turned}\nhold 9 4\ntap 1 1");
+        Assert.Equal(expected.Steps.Select(s => s with { Line = 0 }), script.Steps.Select(s => s with { Line = 0 }));
+        Assert.Equal(4, SolutionVariants.All(ReplayScript.Parse("hold 1 20\nwait 5\nhold 6 10")).Count());
     }
 
-    private static (int frames, string summary) Replay(int level, string script)
+    private static LevelRunOutcome Play(int level, ReplayScript script, int frameLimit)
     {
         _ = new StoreFixture();
-        var loop = new Tessel.Engine.GameLoop(new HeadlessBackend());
-        var templates = Catalogue.Build();
-        loop.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, templates, level));
-        var run = new ReplayRun(loop, ReplayScript.Parse(script));
-        var frames = loop.Run(GameManager.SceneName, FrameLimit);
-        return (frames, run.Summary(frames));
+        return HeadlessLevelRun.Play(level, script, Catalogue.Build(), frameLimit);
     }
 
-    private static string SolutionPath(int level) => Path.Combine(BuiltInLevelTests.LevelsFolder(), LevelNaming.LevelName(level) + ".solution");
+    private static string SolutionPath(int level) => Path.Combine(BuiltInLevelTests.LevelsFolder(), GameManager.SolutionFileName(level));
 }

@@ -6,6 +6,8 @@ namespace Tessel.Content.Templates;
 /// <summary>The star: a glowing gold five-pointed star with a pulsing light, collected by burning it with a beam.</summary>
 internal static class Star
 {
+    public const int Id = 210;
+
     public const float OuterRadius = 0.5f;
     public const float InnerRadius = 0.22f;
     public const float Depth = 0.35f;
@@ -14,7 +16,7 @@ internal static class Star
     {
         var shape = Meshes.Star(OuterRadius, InnerRadius);
         var look = Parts.LookOf(shape, Palette.Star, Depth, []);
-        slots[210] = Parts.Kind(210, "Star", Tags.Star, (root, block) =>
+        slots[Id] = Parts.Kind(Id, "Star", Tags.Star, (root, block) =>
         {
             Parts.Dress(root, look);
             Parts.Collide(root, shape, Palette.Star);
