@@ -15,18 +15,18 @@ public class ColourMarkTests
 {
     private static readonly Template?[] Templates = Catalogue.Build();
 
-    private static readonly string[] Shapes = ["ring", "triangle", "square"];
+    private static readonly string[] Shapes = ["circle", "triangle", "square"];
 
     /// <summary>Catalogue id, beam colour, its shape and how many sharp corners that shape's outline has.</summary>
     public static TheoryData<int, string, string, int> Kinds => new()
     {
-        { 500, Laser.Red, "ring", 0 },
+        { 500, Laser.Red, "circle", 0 },
         { 501, Laser.Green, "triangle", 3 },
         { 502, Laser.Blue, "square", 4 },
-        { 503, Laser.Red, "ring", 0 },
+        { 503, Laser.Red, "circle", 0 },
         { 504, Laser.Green, "triangle", 3 },
         { 505, Laser.Blue, "square", 4 },
-        { 520, Laser.Red, "ring", 0 },
+        { 520, Laser.Red, "circle", 0 },
         { 521, Laser.Green, "triangle", 3 },
         { 522, Laser.Blue, "square", 4 },
     };

@@ -6,13 +6,13 @@ namespace Tessel.Content.Templates;
 
 /// <summary>
 /// The shape each beam colour carries on its emitters and targets, so a player who cannot tell the
-/// colours apart still matches beam to target: red a ring, green a triangle, blue a square.
+/// colours apart still matches beam to target: red a circle, green a triangle, blue a square.
 /// Sizes are edge distances on a target's face: the outer edge of its fill band, the band's width,
-/// and the lit core; <paramref name="Centre"/> lifts the shape so it sits in the middle of the face.
+/// and the lit core; <paramref name="Centre"/> moves the shape so it sits in the middle of the face.
 /// </summary>
 internal sealed record ColourMark(string Shape, RegularOutline Outline, float Reach, float Band, float Core, Vector2 Centre)
 {
-    public static readonly ColourMark Ring = new("ring", RegularOutline.Circle, 0.43f, 0.13f, 0.22f, Vector2.Zero);
+    public static readonly ColourMark Circle = new("circle", RegularOutline.Circle, 0.43f, 0.13f, 0.22f, Vector2.Zero);
 
     // A triangle's corners lie twice as far out as its edges: it is kept small enough for them, and
     // lowered by half its edge distance so its top corner and bottom edge are equally far from the rim.
@@ -28,13 +28,13 @@ internal sealed record ColourMark(string Shape, RegularOutline Outline, float Re
     /// <summary>The mark of a beam colour ("red", "green", "blue").</summary>
     public static ColourMark Of(string laserColour) => laserColour switch
     {
-        Laser.Red => Ring,
+        Laser.Red => Circle,
         Laser.Green => Triangle,
         Laser.Blue => Square,
         _ => throw new ArgumentOutOfRangeException(nameof(laserColour), laserColour, "no beam has this colour"),
     };
 
-    /// <summary>The object name its drawn parts carry ("mark ring"), by which its shape is found.</summary>
+    /// <summary>The object name its drawn parts carry ("mark circle"), by which its shape is found.</summary>
     public string PartName => $"mark {Shape}";
 
     /// <summary>
