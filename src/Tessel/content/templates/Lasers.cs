@@ -9,8 +9,8 @@ namespace Tessel.Content.Templates;
 /// <summary>
 /// Laser emitters, fixed or in movable crates, one per beam colour: a dark housing with a glowing
 /// lens on its +x face, where the beam leaves, and its colour's mark glowing on its face. Each
-/// carries its beam segment template and, on an
-/// effect holder that follows the beam's end, steam, fire, sparks, a glow and a light.
+/// carries its beam segment template and, on an effect holder that follows the beam's end, steam,
+/// fire, sparks, a glow and a light.
 /// </summary>
 internal static class Lasers
 {

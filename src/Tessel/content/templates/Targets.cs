@@ -8,7 +8,7 @@ using Tessel.Level;
 namespace Tessel.Content.Templates;
 
 /// <summary>
-/// The colour targets: a dark block in its colour, pulsing dimly, whose face ring fills as a beam
+/// The colour targets: a dark block in its colour, pulsing dimly, whose face band fills as a beam
 /// of its own colour rests on it; once lit it shines, its core turns white-hot, it lights up and chimes.
 /// Band and core take the shape of the colour's mark, so the colour reads without telling hues apart.
 /// </summary>
