@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Tessel.Engine.Rendering;
 
 /// <summary>
-/// Builds the game's meshes: boxes, spheres, extruded outlines (convex or concave), rings and arcs,
+/// Builds the game's meshes: boxes, spheres, extruded outlines (convex or concave), rings and arcs
+/// (round or along a regular polygon),
 /// and flat quads. Extruded shapes lie in the x–y plane, centred on z = 0, with their front face
 /// towards the viewer (−z). Faces are flat-shaded except on spheres.
 /// </summary>
@@ -121,52 +122,56 @@ public sealed class MeshBuilder
         return b.ToMesh();
     }
 
-    /// <summary>A full ring between two radii, <paramref name="depth"/> thick.</summary>
-    public static Mesh Ring(float innerRadius, float outerRadius, float depth, int segments = 32) =>
-        Arc(innerRadius, outerRadius, 0f, 360f, depth, segments);
+    /// <summary>A full ring between two sizes, <paramref name="depth"/> thick: round, or along <paramref name="outline"/>.</summary>
+    public static Mesh Ring(float innerRadius, float outerRadius, float depth, int segments = 32, RegularOutline outline = default) =>
+        Arc(innerRadius, outerRadius, 0f, 360f, depth, segments, outline);
 
     /// <summary>
     /// Part of a ring from <paramref name="startDegrees"/> (0 along +x, turning towards +y) over
-    /// <paramref name="sweepDegrees"/>, <paramref name="depth"/> thick; open arcs get end caps.
+    /// <paramref name="sweepDegrees"/>, <paramref name="depth"/> thick; open arcs get end caps. Round
+    /// arcs take <paramref name="segments"/> steps; along a polygon outline (sizes are then edge
+    /// distances) the arc bends only at its corners and its ends are cut towards the centre.
     /// </summary>
-    public static Mesh Arc(float innerRadius, float outerRadius, float startDegrees, float sweepDegrees, float depth, int segments = 16)
+    public static Mesh Arc(float innerRadius, float outerRadius, float startDegrees, float sweepDegrees, float depth, int segments = 16,
+        RegularOutline outline = default)
     {
-        segments = Math.Max(1, segments);
         var sweep = Math.Clamp(sweepDegrees, -360f, 360f);
         var closed = MathF.Abs(sweep) >= 360f;
+        var stops = outline.Stops(startDegrees, sweep, Math.Max(1, segments));
         var b = new MeshBuilder();
         var front = -depth / 2f;
         var back = depth / 2f;
-        Vector2 Dir(int i) => Direction(startDegrees + sweep * i / segments);
-        for (var i = 0; i < segments; i++)
+        Vector2 Inner(int i) => outline.PointAt(innerRadius, startDegrees + sweep * stops[i]);
+        Vector2 Outer(int i) => outline.PointAt(outerRadius, startDegrees + sweep * stops[i]);
+        for (var i = 0; i + 1 < stops.Count; i++)
         {
-            Vector2 d0 = Dir(i), d1 = Dir(i + 1);
-            Vector2 i0 = d0 * innerRadius, i1 = d1 * innerRadius, o0 = d0 * outerRadius, o1 = d1 * outerRadius;
+            Vector2 i0 = Inner(i), i1 = Inner(i + 1), o0 = Outer(i), o1 = Outer(i + 1);
             b.Quad(At(i0, front), At(o0, front), At(o1, front), At(i1, front), -Vector3.UnitZ);
             b.Quad(At(i0, back), At(o0, back), At(o1, back), At(i1, back), Vector3.UnitZ);
-            var mid = Direction(startDegrees + sweep * (i + 0.5f) / segments);
-            b.Side(o0, o1, new Vector3(mid, 0f), front, back);
-            if (innerRadius > 0f) b.Side(i0, i1, new Vector3(-mid, 0f), front, back);
+            b.Side(o0, o1, Away(o0, o1), front, back);
+            if (innerRadius > 0f) b.Side(i0, i1, -Away(i0, i1), front, back);
         }
         if (!closed)
         {
-            var start = Dir(0);
-            var end = Dir(segments);
+            var start = Vector2.Normalize(Outer(0));
+            var end = Vector2.Normalize(Outer(stops.Count - 1));
             var sign = MathF.Sign(sweep);
-            b.Side(start * innerRadius, start * outerRadius, new Vector3(start.Y, -start.X, 0f) * sign, front, back);
-            b.Side(end * innerRadius, end * outerRadius, new Vector3(-end.Y, end.X, 0f) * sign, front, back);
+            b.Side(Inner(0), Outer(0), new Vector3(start.Y, -start.X, 0f) * sign, front, back);
+            b.Side(Inner(stops.Count - 1), Outer(stops.Count - 1), new Vector3(-end.Y, end.X, 0f) * sign, front, back);
         }
         return b.ToMesh();
+    }
+
+    /// <summary>The normal of the edge from <paramref name="p"/> to <paramref name="q"/> that points away from the centre.</summary>
+    private static Vector3 Away(Vector2 p, Vector2 q)
+    {
+        var edge = q - p;
+        var normal = new Vector2(edge.Y, -edge.X);
+        return new Vector3(Vector2.Dot(normal, p + q) < 0f ? -normal : normal, 0f);
     }
 
     private void Side(Vector2 p, Vector2 q, Vector3 outward, float front, float back) =>
         Quad(At(p, front), At(q, front), At(q, back), At(p, back), outward);
 
     private static Vector3 At(Vector2 p, float z) => new(p.X, p.Y, z);
-
-    private static Vector2 Direction(float degrees)
-    {
-        var a = degrees * GameMath.Deg2Rad;
-        return new Vector2(MathF.Cos(a), MathF.Sin(a));
-    }
 }

@@ -14,6 +14,9 @@ public sealed class MeshBuilderTests
         { "L outline clockwise", 5f * 0.5f },
         { "ring", MathF.PI * (4f - 1f) * 0.5f },
         { "arc", MathF.PI * (4f - 1f) * 0.5f / 4f },
+        { "triangle ring", 3f * MathF.Sqrt(3f) * (4f - 1f) * 0.5f },
+        // A quarter of the way round a square, over one of its corners.
+        { "square arc", 4f * (4f - 1f) * 0.5f / 4f },
         { "sphere", 4f / 3f * MathF.PI },
     };
 
@@ -24,6 +27,8 @@ public sealed class MeshBuilderTests
         "L outline clockwise" => MeshBuilder.Extrude(LShape.Reverse().ToArray(), 0.5f),
         "ring" => MeshBuilder.Ring(1f, 2f, 0.5f, 256),
         "arc" => MeshBuilder.Arc(1f, 2f, 30f, 90f, 0.5f, 128),
+        "triangle ring" => MeshBuilder.Ring(1f, 2f, 0.5f, outline: new RegularOutline(3, 90f)),
+        "square arc" => MeshBuilder.Arc(1f, 2f, 30f, 90f, 0.5f, outline: new RegularOutline(4, 45f)),
         _ => MeshBuilder.Sphere(1f, 96, 64),
     };
 
@@ -46,6 +51,30 @@ public sealed class MeshBuilderTests
         }
         // A gap or a triangle turned the wrong way changes the enclosed volume.
         Assert.Equal(volume, enclosed, volume * 0.01f);
+    }
+
+    /// <summary>Every corner of a polygon band lies on its inner or its outer outline, so the band is equally wide all round.</summary>
+    [Theory]
+    [InlineData(3, 90f, 0f, 360f)]
+    [InlineData(4, 45f, 0f, 360f)]
+    [InlineData(4, 45f, -142f, 14f)]
+    [InlineData(5, 10f, 200f, -130f)]
+    [InlineData(3, 90f, 88f, -340f)]
+    public void Polygon_bands_keep_to_their_outlines(int sides, float firstCorner, float start, float sweep)
+    {
+        var outline = new RegularOutline(sides, firstCorner);
+        var mesh = MeshBuilder.Arc(0.3f, 0.5f, start, sweep, 0.1f, outline: outline);
+        var normals = Enumerable.Range(0, sides)
+            .Select(k => (firstCorner + 180f / sides + k * 360f / sides) * MathF.PI / 180f)
+            .Select(a => new Vector2(MathF.Cos(a), MathF.Sin(a))).ToArray();
+        var distances = mesh.Positions.ToArray().Select(p => normals.Max(n => Vector2.Dot(n, new Vector2(p.X, p.Y)))).ToList();
+        Assert.All(distances, d => Assert.True(MathF.Abs(d - 0.3f) < 1e-4f || MathF.Abs(d - 0.5f) < 1e-4f, $"a corner {d} from the centre"));
+        // A band over a corner reaches out to it: the outer edge distance over cos(180° / sides).
+        var (low, high) = (MathF.Min(start, start + sweep), MathF.Max(start, start + sweep));
+        var passesCorner = Enumerable.Range(-sides * 2, sides * 4).Select(k => firstCorner + k * 360f / sides).Any(c => c > low && c < high);
+        Assert.True(passesCorner);
+        var corner = 0.5f / MathF.Cos(MathF.PI / sides);
+        Assert.Equal(corner, mesh.Positions.ToArray().Max(p => new Vector2(p.X, p.Y).Length()), 4);
     }
 
     [Fact]

@@ -8,8 +8,9 @@ namespace Tessel.Content.Templates;
 
 /// <summary>
 /// Laser emitters, fixed or in movable crates, one per beam colour: a dark housing with a glowing
-/// lens on its +x face, where the beam leaves. Each carries its beam segment template and, on an
-/// effect holder that follows the beam's end, steam, fire, sparks, a glow and a light.
+/// lens on its +x face, where the beam leaves, and its colour's mark glowing on its face. Each
+/// carries its beam segment template and, on an effect holder that follows the beam's end, steam,
+/// fire, sparks, a glow and a light.
 /// </summary>
 internal static class Lasers
 {
@@ -20,6 +21,12 @@ internal static class Lasers
 
     /// <summary>The beam's inner core, as a share of the segment's thickness.</summary>
     private const float CoreShare = 0.3f;
+
+    /// <summary>The mark on a fixed housing, left of centre clear of the lens; a crate's is larger, on a plate over its braces.</summary>
+    private static readonly Vector2 HousingMarkAt = new(-0.2f, 0f);
+    private const float CrateMarkScale = 1.5f;
+    private const float MarkPlateGrow = 0.05f;
+    private const float MarkPaling = 0.2f;
 
     public static void AddTo(Template?[] slots)
     {
@@ -68,9 +75,19 @@ internal static class Lasers
         var finish = Palette.LaserHousing;
         var lens = new Detail(Meshes.Body(Meshes.Rectangle(0.08f, size.Y * 0.5f), Parts.Depth * 0.6f),
             () => Palette.Glowing(beam, 1.2f), new Vector3(size.X / 2f + 0.04f, 0f, 0f));
-        var stripe = Parts.Decal([Meshes.Strip(new Vector2(-size.X * 0.25f, 0f), new Vector2(0.12f, size.Y * 0.7f))], Parts.Depth,
-            () => Palette.Glowing(beam, 0.8f));
-        Detail[] details = mass == null ? [lens, stripe] : [.. Crates.Braces(finish, 45f, -45f), lens];
+        var mark = ColourMark.Of(colour);
+        var front = Parts.Depth / 2f;
+        // Paled towards white like the beam's core, so even red's glyph stands out where hue is not seen.
+        var markColour = Color.Lerp(beam, Color.White, MarkPaling);
+        Func<Material> glow = () => Palette.Glowing(markColour, 1.2f);
+        Detail[] details = mass == null
+            ? [lens, mark.Glyph(1f, HousingMarkAt, front + 0.03f, glow)]
+            :
+            [
+                .. Crates.Braces(finish, 45f, -45f), lens,
+                mark.Glyph(CrateMarkScale, Vector2.Zero, front + 0.02f, finish.BodyMaterial, MarkPlateGrow),
+                mark.Glyph(CrateMarkScale, Vector2.Zero, front + 0.04f, glow),
+            ];
         return Parts.Solid(id, name, finish, Meshes.Rectangle(size.X, size.Y), size, mass,
             (root, _) => Arm(root, colour, beam, segment), details);
     }

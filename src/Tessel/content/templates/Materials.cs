@@ -67,7 +67,7 @@ internal static class Palette
     public static readonly Color Fuse = new(0.2f, 0.18f, 0.16f);
     public static readonly Color Hub = new(0.74f, 0.6f, 0.28f);
     public static readonly Color Marker = new(0.55f, 0.95f, 1f);
-    public static readonly Color TargetRing = new(0.12f, 0.12f, 0.14f);
+    public static readonly Color TargetRing = new(0.5f, 0.5f, 0.55f);
     public static readonly Color FireLight = new(1f, 0.55f, 0.2f);
     public static readonly Color Blast = new(1f, 0.75f, 0.4f);
 

@@ -7,8 +7,8 @@ using Tessel.Level;
 
 namespace Tessel.Content.Templates;
 
-/// <summary>A drawn part beside an object's body: its mesh, a fresh material for each copy, and where it sits.</summary>
-internal sealed record Detail(Mesh Mesh, Func<Material> Material, Vector3 Offset = default);
+/// <summary>A drawn part beside an object's body: its mesh, a fresh material for each copy, where it sits and what it is called.</summary>
+internal sealed record Detail(Mesh Mesh, Func<Material> Material, Vector3 Offset = default, string Name = "detail");
 
 /// <summary>What a kind looks like: the body drawn by the object's own renderer, and the details around it.</summary>
 internal sealed record Look(Mesh Body, Func<Material> Material, IReadOnlyList<Detail> Details);
@@ -76,7 +76,7 @@ internal static class Parts
         var body = Show(root, look.Body, look.Material());
         foreach (var detail in look.Details)
         {
-            var child = new GameObject("detail", root.Transform);
+            var child = new GameObject(detail.Name, root.Transform);
             child.Transform.LocalPosition = detail.Offset;
             var follow = child.AddComponent<FollowVisibility>();
             follow.body = body;

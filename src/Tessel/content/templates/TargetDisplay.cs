@@ -6,9 +6,10 @@ using Tessel.Engine.Rendering;
 namespace Tessel.Content.Templates;
 
 /// <summary>
-/// The face of a colour target: a ring of segments that fills, clockwise from the top, as its
-/// counter nears the lit threshold and empties as it runs down; once lit, a white-hot core with a
-/// halo pops in and the ring shines whole, a burst flies off, so lit and unlit never look alike.
+/// The face of a colour target: a band of segments in its colour's shape that fills, clockwise from
+/// the top, as its counter nears the lit threshold and empties as it runs down; once lit, a
+/// white-hot core with a halo pops in and the band shines whole, a burst flies off, so lit and
+/// unlit never look alike.
 /// </summary>
 public sealed class TargetDisplay : Behaviour
 {

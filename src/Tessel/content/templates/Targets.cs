@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessel.Blocks;
+using Tessel.Devices;
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
 using Tessel.Level;
@@ -7,8 +8,9 @@ using Tessel.Level;
 namespace Tessel.Content.Templates;
 
 /// <summary>
-/// The colour targets: a dark block in its colour, pulsing dimly, whose face ring fills as a beam
+/// The colour targets: a dark block in its colour, pulsing dimly, whose face band fills as a beam
 /// of its own colour rests on it; once lit it shines, its core turns white-hot, it lights up and chimes.
+/// Band and core take the shape of the colour's mark, so the colour reads without telling hues apart.
 /// </summary>
 internal static class Targets
 {
@@ -21,27 +23,28 @@ internal static class Targets
     private const float PulseLow = 0.25f;
     private const float PulseHigh = 0.7f;
 
-    private const float RingInner = 0.3f;
-    private const float RingOuter = 0.43f;
     private const float SegmentGapDegrees = 4f;
-    private const float CoreRadius = 0.22f;
     private const float FaceLift = 0.02f;
+
+    /// <summary>How far the lit halo lies outside the band, and how wide it is.</summary>
+    private const float HaloGap = 0.015f;
+    private const float HaloWidth = 0.03f;
 
     public static void AddTo(Template?[] slots)
     {
-        slots[520] = Target(520, "Target Red", Tags.TargetRed, Palette.RedBeam, b => b.isTargetRed = true);
-        slots[521] = Target(521, "Target Green", Tags.TargetGreen, Palette.GreenBeam, b => b.isTargetGreen = true);
-        slots[522] = Target(522, "Target Blue", Tags.TargetBlue, Palette.BlueBeam, b => b.isTargetBlue = true);
+        slots[520] = Target(520, "Target Red", Tags.TargetRed, Palette.RedBeam, ColourMark.Of(Laser.Red), b => b.isTargetRed = true);
+        slots[521] = Target(521, "Target Green", Tags.TargetGreen, Palette.GreenBeam, ColourMark.Of(Laser.Green), b => b.isTargetGreen = true);
+        slots[522] = Target(522, "Target Blue", Tags.TargetBlue, Palette.BlueBeam, ColourMark.Of(Laser.Blue), b => b.isTargetBlue = true);
     }
 
-    private static Template Target(int id, string name, string tag, Color colour, Action<Block> flag)
+    private static Template Target(int id, string name, string tag, Color colour, ColourMark mark, Action<Block> flag)
     {
         // Dark until lit: the glow the target's own steps give it is what shows its state.
         var finish = new Finish(tag, Color.Lerp(colour, Color.Black, 0.78f), Friction: 0.6f);
         var size = new Vector2(Size);
-        var segment = SegmentMeshes();
-        var core = MeshBuilder.Ring(0f, CoreRadius, 0.05f, 24);
-        var halo = MeshBuilder.Ring(RingOuter + 0.02f, RingOuter + 0.06f, 0.04f, 32);
+        var segment = SegmentMeshes(mark);
+        var core = mark.Solid(mark.Core, 0.05f);
+        var halo = MeshBuilder.Ring(mark.Reach + HaloGap, mark.Reach + HaloGap + HaloWidth, 0.04f, 32, mark.Outline);
         return Parts.Solid(id, name, finish, Meshes.Rectangle(Size, Size), size, mass: null, (root, block) =>
         {
             flag(block);
@@ -50,25 +53,25 @@ internal static class Targets
             (block.lightMin, block.lightMax, block.lightIntensity) = (PulseLow, PulseHigh, PulseLow);
             block.lightObj = Effects.Light(root.Transform, colour, 1f, 4f, on: false);
             block.sfx = Sounds.Source(root, Sounds.TargetLit);
-            Face(root, block, colour, segment, core, halo);
+            Face(root, block, colour, mark, segment, core, halo);
         });
     }
 
-    /// <summary>The ring's segments, clockwise from the top, with a small gap between each two.</summary>
-    private static Mesh[] SegmentMeshes()
+    /// <summary>The band's segments, clockwise from the top, with a small gap between each two.</summary>
+    private static Mesh[] SegmentMeshes(ColourMark mark)
     {
         var step = 360f / TargetDisplay.SegmentCount;
         return Enumerable.Range(0, TargetDisplay.SegmentCount)
-            .Select(i => MeshBuilder.Arc(RingInner, RingOuter, 90f - (i + 1) * step + SegmentGapDegrees / 2f,
-                step - SegmentGapDegrees, 0.04f, 3))
+            .Select(i => MeshBuilder.Arc(mark.Reach - mark.Band, mark.Reach, 90f - (i + 1) * step + SegmentGapDegrees / 2f,
+                step - SegmentGapDegrees, 0.04f, 3, mark.Outline))
             .ToArray();
     }
 
-    private static void Face(GameObject root, Block block, Color colour, Mesh[] segmentMeshes, Mesh coreMesh, Mesh haloMesh)
+    private static void Face(GameObject root, Block block, Color colour, ColourMark mark, Mesh[] segmentMeshes, Mesh coreMesh, Mesh haloMesh)
     {
         var front = new Vector3(0f, 0f, -Parts.Depth / 2f - FaceLift);
-        var face = new GameObject("face", root.Transform);
-        face.Transform.LocalPosition = front;
+        var face = new GameObject(mark.PartName, root.Transform);
+        face.Transform.LocalPosition = front + new Vector3(mark.Centre, 0f);
         var display = root.AddComponent<TargetDisplay>();
         display.block = block;
         display.body = root.GetComponent<MeshRenderer>()!;
