@@ -14,7 +14,7 @@ using Tessel.Tests.Store;
 [Collection("DataDirectory")]
 public class BuiltInLevelTests
 {
-    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5 };
+    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5, 12 };
 
     /// <summary>The built-in levels' sources in the repository: text twins and recorded solutions.</summary>
     internal static string LevelsFolder()
@@ -46,6 +46,7 @@ public class BuiltInLevelTests
     [InlineData(3, false)]
     [InlineData(4, true)]
     [InlineData(5, true)]
+    [InlineData(12, false)]
     public void TheRecordedSolutionFinishesTheLevel(int level, bool star)
     {
         var store = new StoreFixture();

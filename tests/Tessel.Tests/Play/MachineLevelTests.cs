@@ -24,6 +24,7 @@ public class MachineLevelTests
     [Theory]
     [InlineData(4)]
     [InlineData(5)]
+    [InlineData(12)]
     public void LeftAloneTheLevelNeverFinishes(int level)
     {
         // A script that only waits, past the frame limit: nothing is done at all.
@@ -41,6 +42,10 @@ public class MachineLevelTests
     [InlineData(5, new[] { 2, 2 }, true)]
     [InlineData(5, new[] { -2, 2 }, true)]
     [InlineData(5, new[] { 2, -2 }, true)]
+    [InlineData(12, new[] { -2, -2 }, false)]
+    [InlineData(12, new[] { 2, 2 }, false)]
+    [InlineData(12, new[] { -2, 2 }, false)]
+    [InlineData(12, new[] { 2, -2 }, false)]
     public void TheSolutionFinishesWithEveryTurnTwoDegreesOff(int level, int[] degreesOff, bool star)
     {
         var (frames, summary) = Replay(level, Turned(File.ReadAllText(SolutionPath(level)), degreesOff));
