@@ -26,6 +26,7 @@ public class MachineLevelTests
     [InlineData(5)]
     [InlineData(12)]
     [InlineData(13)]
+    [InlineData(14)]
     public void LeftAloneTheLevelNeverFinishes(int level)
     {
         // A script that only waits, past the frame limit: nothing is done at all.
@@ -49,6 +50,10 @@ public class MachineLevelTests
     [InlineData(12, new[] { 2, -2 }, false)]
     [InlineData(13, new[] { -2 }, false)]
     [InlineData(13, new[] { 2 }, false)]
+    [InlineData(14, new[] { -2, -2 }, false)]
+    [InlineData(14, new[] { -2, 2 }, false)]
+    [InlineData(14, new[] { 2, -2 }, false)]
+    [InlineData(14, new[] { 2, 2 }, false)]
     public void TheSolutionFinishesWithEveryTurnTwoDegreesOff(int level, int[] degreesOff, bool star)
     {
         var (frames, summary) = Replay(level, Turned(File.ReadAllText(SolutionPath(level)), degreesOff));
