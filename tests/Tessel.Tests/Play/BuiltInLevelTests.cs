@@ -14,7 +14,7 @@ using Tessel.Tests.Store;
 [Collection("DataDirectory")]
 public class BuiltInLevelTests
 {
-    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5, 12, 13, 14 };
+    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5, 12, 13, 14, 15 };
 
     /// <summary>The built-in levels' sources in the repository: text twins and recorded solutions.</summary>
     internal static string LevelsFolder()
@@ -49,6 +49,7 @@ public class BuiltInLevelTests
     [InlineData(12, false)]
     [InlineData(13, false)]
     [InlineData(14, false)]
+    [InlineData(15, false)]
     public void TheRecordedSolutionFinishesTheLevel(int level, bool star)
     {
         var store = new StoreFixture();

@@ -27,6 +27,7 @@ public class MachineLevelTests
     [InlineData(12)]
     [InlineData(13)]
     [InlineData(14)]
+    [InlineData(15)]
     public void LeftAloneTheLevelNeverFinishes(int level)
     {
         // A script that only waits, past the frame limit: nothing is done at all.
@@ -54,6 +55,10 @@ public class MachineLevelTests
     [InlineData(14, new[] { -2, 2 }, false)]
     [InlineData(14, new[] { 2, -2 }, false)]
     [InlineData(14, new[] { 2, 2 }, false)]
+    [InlineData(15, new[] { -2, -2 }, false)]
+    [InlineData(15, new[] { -2, 2 }, false)]
+    [InlineData(15, new[] { 2, -2 }, false)]
+    [InlineData(15, new[] { 2, 2 }, false)]
     public void TheSolutionFinishesWithEveryTurnTwoDegreesOff(int level, int[] degreesOff, bool star)
     {
         var (frames, summary) = Replay(level, Turned(File.ReadAllText(SolutionPath(level)), degreesOff));
