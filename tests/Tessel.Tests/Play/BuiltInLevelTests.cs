@@ -52,6 +52,10 @@ public class BuiltInLevelTests
     [InlineData(9, true)]
     [InlineData(10, true)]
     [InlineData(11, false)]
+    [InlineData(12, false)]
+    [InlineData(13, false)]
+    [InlineData(14, false)]
+    [InlineData(15, false)]
     public void TheRecordedSolutionFinishesTheLevel(int level, bool star)
     {
         var store = new StoreFixture();

@@ -48,10 +48,10 @@ public class GameManagerTests
     [Theory]
     [InlineData(44, "none", Storage.PlayMode, GameManager.NoSuchLevelNotice, false)]
     [InlineData(44, "none", Storage.EditMode, null, true)]
-    [InlineData(12, "damaged", Storage.PlayMode, GameManager.DamagedLevelNotice, false)]
-    [InlineData(12, "damaged", Storage.EditMode, GameManager.DamagedLevelNotice, false)]
-    [InlineData(13, "empty", Storage.PlayMode, GameManager.EmptyLevelNotice, false)]
-    [InlineData(13, "empty", Storage.EditMode, null, false)]
+    [InlineData(42, "damaged", Storage.PlayMode, GameManager.DamagedLevelNotice, false)]
+    [InlineData(42, "damaged", Storage.EditMode, GameManager.DamagedLevelNotice, false)]
+    [InlineData(43, "empty", Storage.PlayMode, GameManager.EmptyLevelNotice, false)]
+    [InlineData(43, "empty", Storage.EditMode, null, false)]
     public void ALevelWithNothingToPlayStartsEmptyInTheCreationViewAndSaysWhy(int level, string file, string mode, string? notice, bool written)
     {
         var f = new GameSceneFixture();

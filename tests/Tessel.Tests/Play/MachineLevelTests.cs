@@ -21,6 +21,10 @@ public class MachineLevelTests
     [InlineData(9)]
     [InlineData(10)]
     [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    [InlineData(14)]
+    [InlineData(15)]
     public void LeftAloneTheLevelNeverFinishes(int level)
     {
         // A script that only waits, past the idle minute: nothing is done at all.
@@ -57,6 +61,20 @@ public class MachineLevelTests
     [InlineData(11, new[] { -2f, 2f }, false)]
     [InlineData(11, new[] { 2f, -2f }, false)]
     [InlineData(11, new[] { 2f, 2f }, false)]
+    [InlineData(12, new[] { -2f, -2f }, false)]
+    [InlineData(12, new[] { 2f, 2f }, false)]
+    [InlineData(12, new[] { -2f, 2f }, false)]
+    [InlineData(12, new[] { 2f, -2f }, false)]
+    [InlineData(13, new[] { -2f, -2f }, false)]
+    [InlineData(13, new[] { -2f, 2f }, false)]
+    [InlineData(13, new[] { 2f, -2f }, false)]
+    [InlineData(13, new[] { 2f, 2f }, false)]
+    [InlineData(14, new[] { -2f }, false)]
+    [InlineData(14, new[] { 2f }, false)]
+    [InlineData(15, new[] { -2f, -2f }, false)]
+    [InlineData(15, new[] { -2f, 2f }, false)]
+    [InlineData(15, new[] { 2f, -2f }, false)]
+    [InlineData(15, new[] { 2f, 2f }, false)]
     public void TheSolutionFinishesWithEveryTurnTwoDegreesOff(int level, float[] degreesOff, bool star)
     {
         var solution = ReplayScript.Parse(File.ReadAllText(SolutionPath(level)));
