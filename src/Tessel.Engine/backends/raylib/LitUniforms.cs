@@ -83,8 +83,9 @@ internal sealed class LitUniforms
     private void ChooseBrightest(IReadOnlyList<PointLight> lights)
     {
         chosen.Clear();
-        foreach (var light in lights)
+        for (var i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             if (light.Intensity <= 0f || light.Range <= 0f) continue;
             var at = chosen.Count;
             while (at > 0 && chosen[at - 1].Intensity < light.Intensity) at--;

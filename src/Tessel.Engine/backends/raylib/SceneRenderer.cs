@@ -52,13 +52,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         View3D.Begin(view);
         transparent.Clear();
         opaque.Begin();
-        foreach (var r in set.Meshes)
+        // Index loops: a foreach over a list interface boxes its enumerator every frame.
+        var renderers = set.Meshes;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r.Mesh == null || r.Mesh.VertexCount == 0) continue;
             if (r.Material.IsTransparent) transparent.Add((r, view.WorldToScreen(r.Transform.Position).Z));
             else Gather(opaque, r, preset, r.Material.Color, r.Material.VisibleEmission.Rgb());
         }
-        foreach (var batch in opaque.InOrder) Draw(batch, litMaterial, litEmission, ref litEmissionSent);
+        for (var i = 0; i < opaque.InOrder.Count; i++) Draw(opaque.InOrder[i], litMaterial, litEmission, ref litEmissionSent);
         if (transparent.Count > 0) DrawSeeThrough(preset);
         particles.Draw(view, set.Particles);
         View3D.End();
@@ -73,8 +76,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var any = false;
         View3D.Begin(view);
         glowing.Begin();
-        foreach (var r in set.Meshes)
+        var renderers = set.Meshes;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r.Mesh == null || r.Mesh.VertexCount == 0 || !r.Material.EmissionEnabled) continue;
             var emission = r.Material.EmissionColor.Rgb();
             var alpha = r.Material.Color.A;
@@ -82,7 +87,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             any = true;
             Gather(glowing, r, preset, Rendering.Color.White.WithAlpha(alpha), emission);
         }
-        foreach (var batch in glowing.InOrder) Draw(batch, emissionMaterial, emissionEmission, ref emissionEmissionSent);
+        for (var i = 0; i < glowing.InOrder.Count; i++) Draw(glowing.InOrder[i], emissionMaterial, emissionEmission, ref emissionEmissionSent);
         View3D.End();
         return any;
     }
