@@ -7,19 +7,28 @@ namespace Tessel.Bench;
 /// The game as a whole process, from start to its first frame shown and its exit: the ordinary
 /// build (compiled as it runs) against the one scripts/play makes (compiled ahead of time, in
 /// src/Tessel/bin/Release/play), headless and in the window. Run scripts/play once first; the
-/// window needs a display (xvfb-run -a -s "-screen 0 1280x720x24").
+/// window needs a display (xvfb-run -a -s "-screen 0 1280x720x24"). With TESSEL_BENCH_BEFORE
+/// naming another checkout, built the same way, its two builds run beside these in the same run.
 /// </summary>
 [SimpleJob(warmupCount: 2, iterationCount: 10, invocationCount: 1)]
 public class StartupBench
 {
     public const string JustInTime = "jit";
     public const string AheadOfTime = "ready-to-run";
+    private const string BeforePrefix = "before-";
+    private static readonly string? Before = Environment.GetEnvironmentVariable("TESSEL_BENCH_BEFORE");
 
     private string game = "";
     private string data = "";
 
-    [Params(JustInTime, AheadOfTime)]
+    [ParamsSource(nameof(Builds))]
     public string Build { get; set; } = JustInTime;
+
+    public static IEnumerable<string> Builds()
+    {
+        string[] here = [JustInTime, AheadOfTime];
+        return string.IsNullOrEmpty(Before) ? here : [.. here.Select(b => BeforePrefix + b), .. here];
+    }
 
     [Params(false, true)]
     public bool Window { get; set; }
@@ -27,8 +36,9 @@ public class StartupBench
     [GlobalSetup]
     public void FindGame()
     {
-        var root = RepositoryRoot();
-        game = Build == JustInTime
+        var before = Build.StartsWith(BeforePrefix, StringComparison.Ordinal);
+        var root = before ? Before! : RepositoryRoot();
+        game = Build.EndsWith(JustInTime, StringComparison.Ordinal)
             ? Path.Combine(root, "src/Tessel/bin/Release/net10.0/Tessel")
             : Path.Combine(root, "src/Tessel/bin/Release/play/Tessel");
         if (!File.Exists(game)) throw new FileNotFoundException($"no game at {game}: build it (scripts/play builds both)");
