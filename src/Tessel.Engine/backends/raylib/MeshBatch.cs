@@ -15,21 +15,31 @@ internal sealed class MeshBatch
 {
     private Matrix4x4[] transforms = new Matrix4x4[16];
 
+    private float depthSum;
+
     public BatchKey Key { get; private set; }
     public int Count { get; private set; }
     public Matrix4x4[] Transforms => transforms;
 
+    /// <summary>How far from the viewer the objects are on average.</summary>
+    public float MeanDepth => Count == 0 ? float.PositiveInfinity : depthSum / Count;
+
     public void Start(in BatchKey key)
     {
         Key = key;
-        Count = 0;
+        Clear();
     }
 
-    public void Add(in Matrix4x4 raylibTransform)
+    public void Add(in Matrix4x4 raylibTransform, float depth)
     {
         if (Count == transforms.Length) Array.Resize(ref transforms, transforms.Length * 2);
         transforms[Count++] = raylibTransform;
+        depthSum += depth;
     }
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        Count = 0;
+        depthSum = 0f;
+    }
 }

@@ -1,15 +1,15 @@
 namespace Tessel.Engine.Backends.Raylib;
 
 /// <summary>
-/// One pass's objects gathered into instanced draws, one per <see cref="BatchKey"/>, in the order
-/// each key first came up. Batches and their buffers are kept and reused, so a frame like the last
-/// one allocates nothing.
+/// One pass's objects gathered into instanced draws, one per <see cref="BatchKey"/>. Batches and
+/// their buffers are kept and reused, so a frame like the last one allocates nothing.
 /// </summary>
 internal sealed class MeshBatches
 {
     private readonly Dictionary<BatchKey, MeshBatch> byKey = new();
     private readonly List<MeshBatch> inOrder = new();
     private readonly Stack<MeshBatch> spare = new();
+    private static readonly Comparison<MeshBatch> NearestFirst = (a, b) => a.MeanDepth.CompareTo(b.MeanDepth);
 
     public IReadOnlyList<MeshBatch> InOrder => inOrder;
 
@@ -32,7 +32,14 @@ internal sealed class MeshBatches
         inOrder.RemoveRange(kept, inOrder.Count - kept);
     }
 
-    public void Add(in BatchKey key, in System.Numerics.Matrix4x4 raylibTransform)
+    /// <summary>
+    /// Puts the nearest batches first. The picture is the same in any order, but on a CPU-drawn
+    /// picture shading is most of the cost, and what is drawn first hides what lies behind it from
+    /// the shader: a crate's brace hides part of its plate, the plate its body, all of them the hills.
+    /// </summary>
+    public void SortNearestFirst() => inOrder.Sort(NearestFirst);
+
+    public void Add(in BatchKey key, in System.Numerics.Matrix4x4 raylibTransform, float depth)
     {
         if (!byKey.TryGetValue(key, out var batch))
         {
@@ -41,6 +48,6 @@ internal sealed class MeshBatches
             byKey.Add(key, batch);
             inOrder.Add(batch);
         }
-        batch.Add(raylibTransform);
+        batch.Add(raylibTransform, depth);
     }
 }

@@ -9,7 +9,7 @@ namespace Tessel.Engine.Backends.Raylib;
 
 /// <summary>
 /// Draws the scene's meshes with the lighting shader: opaque ones gathered into one instanced draw
-/// per mesh and look, then see-through ones from far to near (neighbours in that order that look
+/// per mesh and look, nearest first, then see-through ones from far to near (neighbours in that order that look
 /// alike drawn together), then the particles. Also draws what glows alone, for the glow.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -59,8 +59,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var r = renderers[i];
             if (r.Mesh == null || r.Mesh.VertexCount == 0) continue;
             if (r.Material.IsTransparent) transparent.Add((r, view.WorldToScreen(r.Transform.Position).Z));
-            else Gather(opaque, r, preset, r.Material.Color, r.Material.VisibleEmission.Rgb());
+            else Gather(opaque, r, view, preset, r.Material.Color, r.Material.VisibleEmission.Rgb());
         }
+        opaque.SortNearestFirst();
         for (var i = 0; i < opaque.InOrder.Count; i++) Draw(opaque.InOrder[i], litMaterial, litEmission, ref litEmissionSent);
         if (transparent.Count > 0) DrawSeeThrough(preset);
         particles.Draw(view, set.Particles);
@@ -85,8 +86,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var alpha = r.Material.Color.A;
             if (emission == Vector3.Zero || alpha <= 0f) continue;
             any = true;
-            Gather(glowing, r, preset, Rendering.Color.White.WithAlpha(alpha), emission);
+            Gather(glowing, r, view, preset, Rendering.Color.White.WithAlpha(alpha), emission);
         }
+        glowing.SortNearestFirst();
         for (var i = 0; i < glowing.InOrder.Count; i++) Draw(glowing.InOrder[i], emissionMaterial, emissionEmission, ref emissionEmissionSent);
         View3D.End();
         return any;
@@ -117,10 +119,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return new BatchKey(r.Mesh!.ForPreset(preset), color, emission, localToWorld.GetDeterminant() < 0f);
     }
 
-    private static void Gather(MeshBatches batches, MeshRenderer r, QualityPreset preset, Rendering.Color color, Vector3 emission)
+    private static void Gather(MeshBatches batches, MeshRenderer r, in CameraProjection view, QualityPreset preset, Rendering.Color color, Vector3 emission)
     {
         var key = KeyOf(r, preset, color, emission, out var transform);
-        batches.Add(key, transform);
+        batches.Add(key, transform, view.WorldToScreen(r.Transform.Position).Z);
     }
 
     /// <summary>See-through meshes far to near; a run of neighbours that look alike is one draw, drawn in that order.</summary>
@@ -128,7 +130,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         transparent.Sort(FarthestFirst);
         seeThroughRun.Clear();
-        foreach (var (r, _) in transparent)
+        foreach (var (r, depth) in transparent)
         {
             var key = KeyOf(r, preset, r.Material.Color, r.Material.VisibleEmission.Rgb(), out var transform);
             if (seeThroughRun.Count > 0 && key != seeThroughRun.Key)
@@ -137,7 +139,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 seeThroughRun.Clear();
             }
             if (seeThroughRun.Count == 0) seeThroughRun.Start(key);
-            seeThroughRun.Add(transform);
+            seeThroughRun.Add(transform, depth);
         }
         Draw(seeThroughRun, litMaterial, litEmission, ref litEmissionSent);
     }
