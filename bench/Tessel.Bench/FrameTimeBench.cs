@@ -9,10 +9,11 @@ namespace Tessel.Bench;
 /// One whole frame in the real 1280×720 window, per quality preset, with the render resolution the
 /// store picks (full at 3, half below): of the playground, of level 3 in play, and of the heavy
 /// level (300 steel crates, three lasers through six mirrors each). The memory column is what a
-/// frame allocates. Needs a display; on a machine without one run it under
-/// xvfb-run -a -s "-screen 0 1280x720x24".
+/// frame allocates; the median stands up better than the mean to a machine busy with other work.
+/// Needs a display; on a machine without one run it under xvfb-run -a -s "-screen 0 1280x720x24".
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(warmupCount: 3, iterationCount: 10)]
 public class FrameTimeBench
 {
