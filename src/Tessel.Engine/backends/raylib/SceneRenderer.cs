@@ -9,8 +9,8 @@ namespace Tessel.Engine.Backends.Raylib;
 
 /// <summary>
 /// Draws the scene's meshes with the lighting shader: opaque ones gathered into one instanced draw
-/// per mesh and look, nearest first, then see-through ones from far to near (neighbours in that order that look
-/// alike drawn together), then the particles. Also draws what glows alone, for the glow.
+/// per mesh and look, nearest first, then see-through ones from far to near (neighbours in that
+/// order that look alike drawn together), then the particles. Also draws what glows alone, for the glow.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
