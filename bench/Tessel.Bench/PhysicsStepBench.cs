@@ -8,8 +8,10 @@ namespace Tessel.Bench;
 /// Fixed steps of the settling scene through the engine layer (transform sync, joints, contact
 /// reports) against the raw 2D engine. Every iteration starts from a freshly built scene stepped
 /// for 2 s, so both measure the same stretch of settling: a scene reused across iterations falls
-/// asleep part-way and the figures would mix awake and sleeping steps.
+/// asleep part-way and the figures would mix awake and sleeping steps. The layer column gives the
+/// layer's own time per step beside the ratio.
 /// </summary>
+[Config(typeof(LayerCostColumn.Config))]
 [MemoryDiagnoser]
 [InvocationCount(1)]
 public class PhysicsStepBench

@@ -4,6 +4,7 @@ namespace Tessel.Engine;
 internal sealed class Removals
 {
     private readonly List<(object target, double due)> pending = new();
+    private readonly List<object> due = new();
     private readonly Clock clock;
 
     public Removals(Clock clock) => this.clock = clock;
@@ -15,13 +16,17 @@ internal sealed class Removals
     public void RunDue()
     {
         if (pending.Count == 0) return;
-        var due = new List<object>();
-        pending.RemoveAll(p =>
+        // Kept lists and a plain loop: requests waiting for a later time must not cost garbage every frame.
+        due.Clear();
+        var kept = 0;
+        for (var i = 0; i < pending.Count; i++)
         {
-            if (p.due > clock.GameTime) return false;
-            due.Add(p.target);
-            return true;
-        });
+            var request = pending[i];
+            if (request.due > clock.GameTime) pending[kept++] = request;
+            else due.Add(request.target);
+        }
+        if (due.Count == 0) return;
+        pending.RemoveRange(kept, pending.Count - kept);
         foreach (var target in due)
         {
             switch (target)

@@ -69,7 +69,7 @@ public sealed partial class Laser
                 break;
             case Tags.Portal:
                 ShowHit(lit: true);
-                PassPortal(beam, hit, dirV);
+                PassPortal(ref beam, hit, dirV);
                 break;
             case Tags.Steel:
                 ShowHit(spark: true, lit: true);
@@ -92,7 +92,7 @@ public sealed partial class Laser
     }
 
     /// <summary>The beam goes on from the partner when the portal object carries a passage, else it ends on the portal.</summary>
-    private static void PassPortal(RaytraceBeamObj beam, RaycastHit hit, Vector3 dirV)
+    private static void PassPortal(ref RaytraceBeamObj beam, RaycastHit hit, Vector3 dirV)
     {
         var passage = hit.Collider.GetComponent<IBeamPassage>();
         if (passage == null || !passage.TryPass(hit.Point, hit.Normal, dirV, out var exitPoint, out var exitDirection))

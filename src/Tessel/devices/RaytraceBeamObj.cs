@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Tessel.Devices;
 
-/// <summary>The outcome of one beam tracing step; the caller owns it.</summary>
-public sealed class RaytraceBeamObj
+/// <summary>The outcome of one beam tracing step: a value, so that tracing allocates nothing per cast.</summary>
+public struct RaytraceBeamObj
 {
     public bool hit;
     public bool reflect;

@@ -60,8 +60,14 @@ public sealed partial class GameManager
             frameCount = 0;
             dt -= 1f / updateRate;
         }
-        if (textFps != null) textFps.Text = ((int)fps).ToString(CultureInfo.InvariantCulture) + " FPS";
+        // A new text only when the shown number changes: a string a frame is garbage a frame.
+        var shown = (int)fps;
+        if (textFps == null || shown == fpsShown) return;
+        textFps.Text = shown.ToString(CultureInfo.InvariantCulture) + " FPS";
+        fpsShown = shown;
     }
+
+    private int fpsShown = -1;
 
     private void DeveloperKeys()
     {

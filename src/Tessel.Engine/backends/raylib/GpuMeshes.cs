@@ -14,6 +14,7 @@ internal sealed class GpuMeshes
     private const int UnusedFramesBeforeFree = 300;
 
     private readonly Dictionary<EngineMesh, (GpuMesh mesh, int lastUsed)> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> unused = new();
     private int frame;
 
     public unsafe GpuMesh Get(EngineMesh source)
@@ -40,10 +41,12 @@ internal sealed class GpuMeshes
     {
         frame++;
         if (frame % UnusedFramesBeforeFree != 0) return;
-        foreach (var (source, entry) in uploaded.ToArray())
+        unused.Clear();
+        foreach (var (source, entry) in uploaded)
+            if (frame - entry.lastUsed >= UnusedFramesBeforeFree) unused.Add(source);
+        foreach (var source in unused)
         {
-            if (frame - entry.lastUsed < UnusedFramesBeforeFree) continue;
-            RL.UnloadMesh(entry.mesh);
+            RL.UnloadMesh(uploaded[source].mesh);
             uploaded.Remove(source);
         }
     }

@@ -15,17 +15,22 @@ internal sealed class InterfaceDrawer
     {
         // Font sizes are in interface pixels, like the rectangles.
         var scale = UiRect.ScaleFor(width, height);
+        // Index loops: a foreach over a list interface boxes its enumerator every frame.
+        var labels = set.WorldTexts;
         if (view is { } v)
-            foreach (var label in set.WorldTexts)
+            for (var i = 0; i < labels.Count; i++)
             {
+                var label = labels[i];
                 if (string.IsNullOrEmpty(label.Text) || label.ScreenPosition(v) is not { } at) continue;
                 var fontSize = label.FontSize * scale;
                 var size = Measure(label.Text, fontSize);
                 DrawText(label.Text, new Vector2(at.X - size.X / 2f, height - at.Y - size.Y / 2f), fontSize, label.Color);
             }
 
-        foreach (var element in set.InterfaceInDrawOrder())
+        var elements = set.InterfaceInDrawOrder();
+        for (var i = 0; i < elements.Count; i++)
         {
+            var element = elements[i];
             var rect = element.Rect.Resolve(width, height);
             switch (element)
             {

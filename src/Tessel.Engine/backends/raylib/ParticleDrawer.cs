@@ -44,8 +44,10 @@ internal sealed class ParticleDrawer : IDisposable
     private void DrawPass(IReadOnlyList<ParticleSystem> systems, bool additive, Vector3 right, Vector3 up)
     {
         RL.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
-        foreach (var system in systems)
+        // An index loop: a foreach over a list interface boxes its enumerator every frame.
+        for (var i = 0; i < systems.Count; i++)
         {
+            var system = systems[i];
             if (system.Preset.Additive != additive) continue;
             foreach (ref readonly var p in system.Live)
             {

@@ -8,8 +8,9 @@ using RL = Raylib_cs.Raylib;
 namespace Tessel.Engine.Backends.Raylib;
 
 /// <summary>
-/// Draws the scene's meshes with the lighting shader: opaque ones in order, then see-through ones
-/// from far to near, then the particles. Also draws the emissive meshes alone for the glow.
+/// Draws the scene's meshes with the lighting shader: opaque ones gathered into one instanced draw
+/// per mesh and look, nearest first, then see-through ones from far to near (neighbours in that
+/// order that look alike drawn together), then the particles. Also draws what glows alone, for the glow.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -21,28 +22,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Shader emissionOnly;
     private Material litMaterial;
     private Material emissionMaterial;
-    private readonly int litEmission, emissionEmission, ambient, keyDirection, keyColor, viewPosition, lightCount, lightPosition, lightColor, lightRange;
+    private readonly int litEmission, emissionEmission;
+    private Vector3? litEmissionSent, emissionEmissionSent;
+    private readonly LitUniforms lighting;
     private readonly GpuMeshes meshes = new();
     private readonly ParticleDrawer particles = new();
+    private readonly MeshBatches opaque = new();
+    private readonly MeshBatches glowing = new();
+    private readonly MeshBatch seeThroughRun = new();
     private readonly List<(MeshRenderer renderer, float depth)> transparent = new();
-    private readonly Vector3[] lightPositions = new Vector3[ShaderSources.MaxLights];
-    private readonly Vector3[] lightColors = new Vector3[ShaderSources.MaxLights];
-    private readonly float[] lightRanges = new float[ShaderSources.MaxLights];
+    private static readonly Comparison<(MeshRenderer renderer, float depth)> FarthestFirst = (a, b) => b.depth.CompareTo(a.depth);
 
     public SceneRenderer()
     {
-        lit = RL.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        emissionOnly = RL.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.EmissionFragment);
+        lit = LoadInstanced(ShaderSources.LitFragment);
+        emissionOnly = LoadInstanced(ShaderSources.EmissionFragment);
         litEmission = RL.GetShaderLocation(lit, "emission");
-        ambient = RL.GetShaderLocation(lit, "ambient");
-        keyDirection = RL.GetShaderLocation(lit, "keyDirection");
-        keyColor = RL.GetShaderLocation(lit, "keyColor");
-        viewPosition = RL.GetShaderLocation(lit, "viewPosition");
-        lightCount = RL.GetShaderLocation(lit, "lightCount");
-        lightPosition = RL.GetShaderLocation(lit, "lightPosition");
-        lightColor = RL.GetShaderLocation(lit, "lightColor");
-        lightRange = RL.GetShaderLocation(lit, "lightRange");
         emissionEmission = RL.GetShaderLocation(emissionOnly, "emission");
+        lighting = new LitUniforms(lit);
         litMaterial = RL.LoadMaterialDefault();
         litMaterial.Shader = lit;
         emissionMaterial = RL.LoadMaterialDefault();
@@ -51,42 +48,48 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void DrawScene(in CameraProjection view, RenderSet set, QualityPreset preset)
     {
-        SetLighting(view, set);
+        lighting.Set(view, set);
         View3D.Begin(view);
         transparent.Clear();
-        foreach (var r in set.Meshes)
+        opaque.Begin();
+        // Index loops: a foreach over a list interface boxes its enumerator every frame.
+        var renderers = set.Meshes;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r.Mesh == null || r.Mesh.VertexCount == 0) continue;
-            if (r.Material.IsTransparent)
-            {
-                transparent.Add((r, view.WorldToScreen(r.Transform.Position).Z));
-                continue;
-            }
-            DrawLit(r, preset);
+            if (r.Material.IsTransparent) transparent.Add((r, view.WorldToScreen(r.Transform.Position).Z));
+            else Gather(opaque, r, view, preset, r.Material.Color, r.Material.VisibleEmission.Rgb());
         }
-        if (transparent.Count > 0)
-        {
-            transparent.Sort((a, b) => b.depth.CompareTo(a.depth));
-            foreach (var (r, _) in transparent) DrawLit(r, preset);
-        }
+        opaque.SortNearestFirst();
+        for (var i = 0; i < opaque.InOrder.Count; i++) Draw(opaque.InOrder[i], litMaterial, litEmission, ref litEmissionSent);
+        if (transparent.Count > 0) DrawSeeThrough(preset);
         particles.Draw(view, set.Particles);
         View3D.End();
     }
 
-    /// <summary>Emissive meshes alone, in their emission colour on black, for the glow buffer.</summary>
+    /// <summary>
+    /// What glows, alone, in its emission colour on black, for the glow buffer: emissive meshes
+    /// whose emission is not black. Their lit colour counts only through its alpha.
+    /// </summary>
     public bool DrawEmissive(in CameraProjection view, RenderSet set, QualityPreset preset)
     {
         var any = false;
         View3D.Begin(view);
-        foreach (var r in set.Meshes)
+        glowing.Begin();
+        var renderers = set.Meshes;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r.Mesh == null || r.Mesh.VertexCount == 0 || !r.Material.EmissionEnabled) continue;
-            any = true;
             var emission = r.Material.EmissionColor.Rgb();
-            RL.SetShaderValue(emissionOnly, emissionEmission, emission, ShaderUniformDataType.Vec3);
-            emissionMaterial.Maps[0].Color = r.Material.Color.ToRaylib();
-            DrawMesh(r, preset, emissionMaterial);
+            var alpha = r.Material.Color.A;
+            if (emission == Vector3.Zero || alpha <= 0f) continue;
+            any = true;
+            Gather(glowing, r, view, preset, Rendering.Color.White.WithAlpha(alpha), emission);
         }
+        glowing.SortNearestFirst();
+        for (var i = 0; i < glowing.InOrder.Count; i++) Draw(glowing.InOrder[i], emissionMaterial, emissionEmission, ref emissionEmissionSent);
         View3D.End();
         return any;
     }
@@ -101,53 +104,62 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.UnloadShader(emissionOnly);
     }
 
-    private void DrawLit(MeshRenderer r, QualityPreset preset)
+    /// <summary>A shader over the instanced vertex stage: raylib hands each draw's transforms to its model-matrix attribute.</summary>
+    private static Shader LoadInstanced(string fragment)
     {
-        var material = r.Material;
-        RL.SetShaderValue(lit, litEmission, material.VisibleEmission.Rgb(), ShaderUniformDataType.Vec3);
-        litMaterial.Maps[0].Color = material.Color.ToRaylib();
-        DrawMesh(r, preset, litMaterial);
+        var shader = RL.LoadShaderFromMemory(ShaderSources.LitVertex, fragment);
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(shader, "instanceTransform");
+        return shader;
+    }
+
+    private static BatchKey KeyOf(MeshRenderer r, QualityPreset preset, Rendering.Color color, Vector3 emission, out Matrix4x4 raylibTransform)
+    {
+        var localToWorld = r.Transform.LocalToWorld;
+        raylibTransform = localToWorld.ForRaylib();
+        return new BatchKey(r.Mesh!.ForPreset(preset), color, emission, localToWorld.GetDeterminant() < 0f);
+    }
+
+    private static void Gather(MeshBatches batches, MeshRenderer r, in CameraProjection view, QualityPreset preset, Rendering.Color color, Vector3 emission)
+    {
+        var key = KeyOf(r, preset, color, emission, out var transform);
+        batches.Add(key, transform, view.WorldToScreen(r.Transform.Position).Z);
+    }
+
+    /// <summary>See-through meshes far to near; a run of neighbours that look alike is one draw, drawn in that order.</summary>
+    private void DrawSeeThrough(QualityPreset preset)
+    {
+        transparent.Sort(FarthestFirst);
+        seeThroughRun.Clear();
+        foreach (var (r, depth) in transparent)
+        {
+            var key = KeyOf(r, preset, r.Material.Color, r.Material.VisibleEmission.Rgb(), out var transform);
+            if (seeThroughRun.Count > 0 && key != seeThroughRun.Key)
+            {
+                Draw(seeThroughRun, litMaterial, litEmission, ref litEmissionSent);
+                seeThroughRun.Clear();
+            }
+            if (seeThroughRun.Count == 0) seeThroughRun.Start(key);
+            seeThroughRun.Add(transform, depth);
+        }
+        Draw(seeThroughRun, litMaterial, litEmission, ref litEmissionSent);
     }
 
     /// <summary>
-    /// Draws a renderer's mesh. A mirroring transform (negative x scale) turns every triangle's
-    /// winding, so for it the other side is culled; otherwise it would be drawn inside out.
+    /// One instanced draw. Mirroring transforms (negative x scale) turn every triangle's winding,
+    /// so for them the other side is culled; otherwise they would be drawn inside out.
     /// </summary>
-    private void DrawMesh(MeshRenderer r, QualityPreset preset, Material material)
+    private void Draw(MeshBatch batch, Material material, int emissionLocation, ref Vector3? emissionSent)
     {
-        var localToWorld = r.Transform.LocalToWorld;
-        var mirrored = localToWorld.GetDeterminant() < 0f;
-        if (mirrored) Rlgl.SetCullFace(CullFrontFaces);
-        RL.DrawMesh(meshes.Get(r.Mesh!.ForPreset(preset)), material, localToWorld.ForRaylib());
-        if (mirrored) Rlgl.SetCullFace(CullBackFaces);
-    }
-
-    private void SetLighting(in CameraProjection view, RenderSet set)
-    {
-        var settings = set.Settings;
-        RL.SetShaderValue(lit, ambient, settings.Ambient.Rgb(), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, keyDirection, Vector3.Normalize(settings.KeyLightDirection), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, keyColor, settings.KeyLightColor.Rgb(), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, viewPosition, view.Position, ShaderUniformDataType.Vec3);
-        var chosen = BrightestLights(set.Lights);
-        for (var i = 0; i < chosen.Count; i++)
+        if (batch.Count == 0) return;
+        var key = batch.Key;
+        if (emissionSent != key.Emission)
         {
-            var light = chosen[i];
-            lightPositions[i] = light.Transform.Position;
-            lightColors[i] = light.Color.Rgb() * MathF.Max(0f, light.Intensity);
-            lightRanges[i] = MathF.Max(1e-3f, light.Range);
+            RL.SetShaderValue(material.Shader, emissionLocation, key.Emission, ShaderUniformDataType.Vec3);
+            emissionSent = key.Emission;
         }
-        RL.SetShaderValue(lit, lightCount, chosen.Count, ShaderUniformDataType.Int);
-        if (chosen.Count == 0) return;
-        RL.SetShaderValueV(lit, lightPosition, lightPositions, ShaderUniformDataType.Vec3, chosen.Count);
-        RL.SetShaderValueV(lit, lightColor, lightColors, ShaderUniformDataType.Vec3, chosen.Count);
-        RL.SetShaderValueV(lit, lightRange, lightRanges, ShaderUniformDataType.Float, chosen.Count);
-    }
-
-    private static List<PointLight> BrightestLights(IReadOnlyList<PointLight> lights)
-    {
-        var usable = lights.Where(l => l.Intensity > 0f && l.Range > 0f).ToList();
-        if (usable.Count <= ShaderSources.MaxLights) return usable;
-        return usable.OrderByDescending(l => l.Intensity).Take(ShaderSources.MaxLights).ToList();
+        material.Maps[0].Color = key.Color.ToRaylib();
+        if (key.Mirrored) Rlgl.SetCullFace(CullFrontFaces);
+        RL.DrawMeshInstanced(meshes.Get(key.Mesh), material, batch.Transforms, batch.Count);
+        if (key.Mirrored) Rlgl.SetCullFace(CullBackFaces);
     }
 }

@@ -5,21 +5,24 @@ internal static class ShaderSources
 {
     public const int MaxLights = Rendering.PointLight.MaxPerFrame;
 
-    /// <summary>World-space position and normal for lighting; raylib fills mvp, matModel and matNormal.</summary>
+    /// <summary>
+    /// World-space position and normal for lighting, for instanced draws: each instance's model
+    /// matrix comes as an attribute, and mvp is then the view and projection alone.
+    /// </summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
         }
         """;
 

@@ -66,7 +66,8 @@ internal static class Art
 
     private static Template Decoration(int id, string name, Piece[] pieces, Color? light = null)
     {
-        var meshes = pieces.Select(p => MeshBuilder.Extrude(p.Outline, PieceDepth)).ToArray();
+        // Built when the decoration is first placed, like the other kinds' meshes.
+        var meshes = new Lazy<Mesh[]>(() => pieces.Select(p => MeshBuilder.Extrude(p.Outline, PieceDepth)).ToArray());
         var all = pieces.SelectMany(p => p.Outline).ToArray();
         var low = all.Aggregate(Vector2.Min);
         var high = all.Aggregate(Vector2.Max);
@@ -84,7 +85,7 @@ internal static class Art
                 // Later pieces a hair nearer, so overlapping pieces never fight.
                 go.Transform.LocalPosition = new Vector3(0f, 0f, Behind - 0.01f * i);
                 var glow = pieces[i].Glow > 0f ? pieces[i].Colour * pieces[i].Glow : default;
-                Parts.Show(go, meshes[i], Palette.Lit(pieces[i].Colour, glow));
+                Parts.Show(go, meshes.Value[i], Palette.Lit(pieces[i].Colour, glow));
             }
             if (light is { } colour)
             {

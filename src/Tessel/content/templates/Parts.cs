@@ -45,10 +45,11 @@ internal static class Parts
     public static Template Solid(int id, string name, Finish finish, Shape shape, Vector2 size, float? mass = null,
         Action<GameObject, Block>? more = null, Detail[]? extra = null)
     {
-        var look = LookOf(shape, finish, Depth, extra ?? []);
+        // Meshes are built when the kind is first placed: most levels use a handful of the catalogue.
+        var look = new Lazy<Look>(() => LookOf(shape, finish, Depth, extra ?? []));
         return Kind(id, name, finish.Tag, (root, block) =>
         {
-            Dress(root, look);
+            Dress(root, look.Value);
             Collide(root, shape, finish);
             if (mass is { } m) Movable(root, block, m);
             Traits(root, block, finish, size);
