@@ -14,6 +14,7 @@ public sealed partial class Block
 
     private void TapInPlay()
     {
+        if (isSpinner || isMagnet) GameManagerScr?.ObjectTapped();
         if (isSpinner) TapSpinner();
         if (isMagnet) ToggleMagnet();
     }

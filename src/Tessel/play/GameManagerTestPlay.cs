@@ -20,8 +20,6 @@ public sealed partial class GameManager
     /// <summary>The test-play interface: shown in play mode while a test-play is under way.</summary>
     public List<GameObject> testPlayUiObjs = new();
 
-    private InputRecorder? recorder;
-
     public static string SolutionFileName(int level) => LevelNaming.LevelName(level) + SolutionExtension;
 
     /// <summary>In the editor, plays the level as it stands; in a test-play, goes back to the editor.</summary>
@@ -57,11 +55,12 @@ public sealed partial class GameManager
         SceneManager.LoadScene(SceneName);
     }
 
-    /// <summary>In play mode: shows the test-play interface while one is under way.</summary>
+    /// <summary>In play mode, once the level is built: shows the test-play interface while one is under way, and goes on with an undo's replay.</summary>
     private void StartPlay()
     {
         var testing = TestPlaySession.Current != null;
         foreach (var ui in testPlayUiObjs) ui.SetActive(testing);
+        EndOfPlayFrame();
     }
 
     /// <summary>The editor as the test-play found it, and the end of the test-play; false when there was none.</summary>
@@ -82,18 +81,17 @@ public sealed partial class GameManager
         return true;
     }
 
-    /// <summary>Play mode's input step for a test-play: records the player's inputs until the level is complete; "p" goes back.</summary>
+    /// <summary>Play mode's input step for a test-play, whose inputs play records: "p" goes back.</summary>
     private void TestPlayStep()
     {
         if (TestPlaySession.Current == null) return;
-        if (!levelComplete) (recorder ??= new InputRecorder()).Frame(camObj);
         if (Keys.Released("p")) BackToEditor();
     }
 
     /// <summary>The test-play completed the level: its inputs are the solution of the level as played.</summary>
     private void NoteSolution()
     {
-        if (TestPlaySession.Current is not { } session || recorder == null) return;
+        if (TestPlaySession.Current is not { } session || PlayInputs is not { } recorder) return;
         var script = recorder.Script();
         session.history.Solution = (EditorHistory.ContentKey(session.history.Current.Level), script);
         Log.Write($"test-play of level {session.level} completed in {recorder.Frames} frames");

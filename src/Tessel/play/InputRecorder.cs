@@ -16,9 +16,12 @@ public sealed class InputRecorder
     /// <summary>The keys play reacts to: turning spinners and the settings panel.</summary>
     public static readonly IReadOnlyList<string> PlayKeys = ["1", "2", "3", "4", "5", "6", "escape"];
 
-    private readonly StringBuilder text = new("# recorded in a test-play of the level editor\n");
+    private const string Heading = "# recorded in a test-play of the level editor\n";
+
+    /// <summary>The frames that had input, in order, each with its events and the pointer's new point if it moved.</summary>
+    private readonly List<(int frame, string[] events, Vector2? at)> happenings = new();
+
     private Vector2? lastAt;
-    private int waiting;
 
     public int Frames { get; private set; }
 
@@ -32,26 +35,43 @@ public sealed class InputRecorder
             events.Add($"at {Number(point.X)} {Number(point.Y)}");
             lastAt = point;
         }
+        else
+        {
+            at = null;
+        }
         for (var b = 0; b < InputState.MouseButtons; b++)
             Changes(events, Pointer.Pressed(b), Pointer.Released(b), Pointer.Held(b), $"down {b}", $"up {b}");
         foreach (var key in PlayKeys)
             Changes(events, Keys.Pressed(key), Keys.Released(key), Keys.Held(key), $"keydown {key}", $"keyup {key}");
 
         Frames++;
-        if (events.Count == 0)
-        {
-            waiting++;
-            return;
-        }
-        FlushWait();
-        foreach (var e in events) text.Append(e).Append('\n');
-        waiting = 1;
+        if (events.Count > 0) happenings.Add((Frames, events.ToArray(), at));
     }
 
-    /// <summary>The script so far.</summary>
+    /// <summary>
+    /// Forgets every frame after the first <paramref name="frames"/>, as if the recording had stopped
+    /// there; the next frame taken follows them. An undo takes a level back this way.
+    /// </summary>
+    public void CutTo(int frames)
+    {
+        if (frames >= Frames) return;
+        Frames = Math.Max(0, frames);
+        happenings.RemoveAll(h => h.frame > Frames);
+        lastAt = happenings.LastOrDefault(h => h.at != null).at;
+    }
+
+    /// <summary>The script so far: each frame's events, then a wait that ends the frame.</summary>
     public string Script()
     {
-        FlushWait();
+        var text = new StringBuilder(Heading);
+        var waited = 0;
+        foreach (var (frame, events, _) in happenings)
+        {
+            Wait(text, frame - 1 - waited);
+            foreach (var e in events) text.Append(e).Append('\n');
+            waited = frame - 1;
+        }
+        Wait(text, Frames - waited);
         return text.ToString();
     }
 
@@ -67,11 +87,9 @@ public sealed class InputRecorder
         else if (released) events.Add(up);
     }
 
-    private void FlushWait()
+    private static void Wait(StringBuilder text, int frames)
     {
-        if (waiting == 0) return;
-        text.Append("wait ").Append(waiting.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        waiting = 0;
+        if (frames > 0) text.Append("wait ").Append(frames.ToString(CultureInfo.InvariantCulture)).Append('\n');
     }
 
     /// <summary>Where the ray under a screen point meets the play plane z = 0; null when it runs along it.</summary>

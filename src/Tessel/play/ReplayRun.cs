@@ -68,7 +68,8 @@ public sealed class ReplayRun
         return new System.Numerics.Vector2(-1f, -1f);
     }
 
-    private static System.Numerics.Vector2 ScreenPointOf(System.Numerics.Vector3 world)
+    /// <summary>The screen point where the main camera draws a world point.</summary>
+    internal static System.Numerics.Vector2 ScreenPointOf(System.Numerics.Vector3 world)
     {
         var screen = Camera.Main?.WorldToScreenPoint(world) ?? System.Numerics.Vector3.Zero;
         return new System.Numerics.Vector2(screen.X, screen.Y);

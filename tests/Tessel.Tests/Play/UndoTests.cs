@@ -1,0 +1,172 @@
+namespace Tessel.Tests.Play;
+
+using System.Numerics;
+using Tessel.Content.Templates;
+using Tessel.Engine;
+using Tessel.Engine.Input;
+using Tessel.Engine.Platform;
+using Tessel.Play;
+using Tessel.Store;
+using Tessel.Tests.Editor;
+
+/// <summary>
+/// Undo in play takes the level back to just before the last action, as a run that never had
+/// it, whatever came between; view moves are no actions, and a finished level stays finished.
+/// </summary>
+[Collection("DataDirectory")]
+public class UndoTests
+{
+    /// <summary>Levels 2 and 3: select the spinner, then two turns with its key.</summary>
+    public static TheoryData<int, string, string> Levels => new()
+    {
+        { 2, "0 -3", "5" },
+        { 3, "-2 4", "6" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void UndoLeavesTheLevelAsARunWithoutTheLastAction(int level, string spinner, string key)
+    {
+        var (tap, turnA, turnB) = Actions(spinner, key);
+        var game = Level(level);
+        Play(game, tap + turnA + turnB);
+        var manager = game.Manager;
+
+        CtrlZ(game);
+
+        Assert.NotSame(manager, game.Manager);
+        Assert.True(game.Manager.CanUndo);
+        var frames = game.Manager.PlayInputs!.Frames;
+        var undone = Snapshot(game);
+        var withoutB = Level(level);
+        Play(withoutB, tap + turnA);
+        Idle(withoutB, frames);
+        Assert.Equal(Snapshot(withoutB), undone);
+    }
+
+    [Fact]
+    public void UndoingEveryActionGoesBackToAnIdleRunAndNoFurther()
+    {
+        var (tap, turnA, turnB) = Actions("0 -3", "5");
+        var game = Level(2);
+        Play(game, tap + turnA + "wait 40\n" + turnB);
+        // Undone, done again, and all three undone.
+        CtrlZ(game);
+        Play(game, turnB);
+        for (var i = 0; i < 3; i++) CtrlZ(game);
+
+        var frames = game.Manager.PlayInputs!.Frames;
+        Assert.Equal(1 + 30, frames);
+        Assert.False(game.Manager.CanUndo);
+        Assert.False(game.Manager.undoButton!.Interactable);
+        var undone = Snapshot(game);
+
+        var manager = game.Manager;
+        CtrlZ(game);
+        Assert.Same(manager, game.Manager);
+        Assert.Equal(frames + 1, game.Manager.PlayInputs!.Frames);
+
+        var idle = Level(2);
+        Idle(idle, frames);
+        Assert.Equal(Snapshot(idle), undone);
+    }
+
+    [Fact]
+    public void TheViewStaysWhereThePlayerHasIt()
+    {
+        var (tap, turnA, _) = Actions("0 -3", "5");
+        var game = Level(2);
+        Play(game, tap + turnA);
+        // A drag of the view on the empty sky above the level is no action.
+        Play(game, "at 6 8\ndown 0\nwait 5\nat 3 5\nwait 5\nup 0\nwait 30\n");
+        var view = (game.Manager.camPosReq, game.Manager.zoomReq, game.Manager.camHolderPosObj.Transform.Position);
+        Assert.NotEqual(Level(2).Manager.camPosReq, view.camPosReq);
+
+        CtrlZ(game);
+
+        Assert.Equal(view, (game.Manager.camPosReq, game.Manager.zoomReq, game.Manager.camHolderPosObj.Transform.Position));
+        // The turn was undone, not the drag: the tap that selected the spinner is left.
+        Assert.Equal(1 + 32, game.Manager.PlayInputs!.Frames);
+    }
+
+    [Fact]
+    public void AFinishedLevelCannotBeUndone()
+    {
+        var game = Level(2);
+        Play(game, File.ReadAllText(Path.Combine(BuiltInLevelTests.LevelsFolder(), "002.solution")));
+        Assert.True(game.Manager.levelComplete);
+        var manager = game.Manager;
+        Assert.False(manager.CanUndo);
+
+        CtrlZ(game);
+        manager.BtnUndoMove();
+        game.Frames(1);
+
+        Assert.Same(manager, game.Manager);
+        Assert.DoesNotContain(Log.Captured(), l => l.StartsWith("undo on level"));
+    }
+
+    [Fact]
+    public void CtrlZInEditModeIsTheEditorsUndo()
+    {
+        var e = new EditorScene();
+        e.Open(2);
+        var count = GameObject.FindAllActive().Count();
+        e.Manager.ObjPick("200", false);
+        e.Game.Frames(2);
+        Assert.NotEqual(count, GameObject.FindAllActive().Count());
+
+        e.Press("left ctrl", "z");
+
+        Assert.Equal(count, GameObject.FindAllActive().Count());
+        Assert.Equal(Storage.EditMode, Storage.sD!.mode);
+        Assert.False(e.Manager.CanUndo);
+        Assert.DoesNotContain(Log.Captured(), l => l.StartsWith("undo on level"));
+    }
+
+    private static (string tap, string turnA, string turnB) Actions(string spinner, string key) =>
+        ($"wait 30\ntap {spinner}\n", $"hold {key} 20\nwait 30\n", $"hold {key} 25\nwait 20\n");
+
+    /// <summary>A built-in level in play on the game's own templates; its first frame has run.</summary>
+    private static GameSceneFixture Level(int level)
+    {
+        var game = new GameSceneFixture();
+        var catalogue = Catalogue.Build();
+        Array.Copy(catalogue, game.Templates, catalogue.Length);
+        game.Open(level);
+        return game;
+    }
+
+    /// <summary>Plays a script through the player's input, taps landing where the objects are drawn.</summary>
+    private static void Play(GameSceneFixture game, string script)
+    {
+        var steps = ReplayScript.Parse(script);
+        var player = new ReplayPlayer(steps, ReplayRun.ScreenPointOf);
+        game.Loop.ScriptedInput = player.Feed;
+        game.Frames(steps.TotalFrames);
+        game.Loop.ScriptedInput = null;
+    }
+
+    /// <summary>Lets the level run without input until <paramref name="frames"/> frames of it have been played.</summary>
+    private static void Idle(GameSceneFixture game, int frames)
+    {
+        var played = game.Manager.PlayInputs!.Frames;
+        Assert.True(frames >= played);
+        game.Frames(frames - played);
+    }
+
+    /// <summary>One frame with Ctrl held and Z pressed and released.</summary>
+    private static void CtrlZ(GameSceneFixture game) => game.Frame(input =>
+    {
+        input.KeyDown("left ctrl");
+        input.KeyDown("z");
+        input.KeyUp("z");
+    });
+
+    /// <summary>Where every active object of a run stands and how it is turned.</summary>
+    private static List<(string name, Vector3 position, Quaternion rotation)> Snapshot(GameSceneFixture game)
+        => game.Loop.Scenes.Open
+            .SelectMany(s => s.ActiveObjects())
+            .Select(go => (go.Name, go.Transform.Position, go.Transform.Rotation))
+            .ToList();
+}
