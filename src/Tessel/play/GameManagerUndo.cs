@@ -25,7 +25,10 @@ public sealed partial class GameManager
 
     private bool objectTapped;
     private bool turning;
+
+    /// <summary>The frame time play found, given back when the scene goes.</summary>
     private float? frameTimeBefore;
+    private bool frameTimeFixed;
 
     /// <summary>The inputs of this attempt at the level, by frame: what an undo replays, and a test-play's solution.</summary>
     public InputRecorder? PlayInputs => undo?.recorder;
@@ -53,6 +56,8 @@ public sealed partial class GameManager
             GameLoop.Current.RunUnseen(frames, ReplayRun.FrameTime, player.Feed);
         }
         SceneManager.LoadScene(SceneName);
+        // The replay's own manager takes the attempt on; this one only waits to be unloaded.
+        undo = null;
     }
 
     /// <summary>
@@ -63,6 +68,7 @@ public sealed partial class GameManager
     {
         var loop = GameLoop.Current;
         frameTimeBefore = loop.FixedFrameTime;
+        frameTimeFixed = true;
         loop.FixedFrameTime = ReplayRun.FrameTime;
         playFrame = 0;
         if (UndoSession.Current is { replayTo: not null } replay)
@@ -141,6 +147,6 @@ public sealed partial class GameManager
 
     protected override void OnDestroy()
     {
-        if (undo != null) GameLoop.Current.FixedFrameTime = frameTimeBefore;
+        if (frameTimeFixed) GameLoop.Current.FixedFrameTime = frameTimeBefore;
     }
 }

@@ -49,7 +49,7 @@ public class UndoTests
     {
         var (tap, turnA, turnB) = Actions("0 -3", "5");
         var game = Level(2);
-        Play(game, tap + turnA + "wait 40\n" + turnB);
+        Play(game, tap + turnA + turnB);
         // Undone, done again, and all three undone.
         CtrlZ(game);
         Play(game, turnB);
@@ -77,10 +77,10 @@ public class UndoTests
         var (tap, turnA, _) = Actions("0 -3", "5");
         var game = Level(2);
         Play(game, tap + turnA);
-        // A drag of the view on the empty sky above the level is no action.
-        Play(game, "at 6 8\ndown 0\nwait 5\nat 3 5\nwait 5\nup 0\nwait 30\n");
+        // Once the spinner lets go, a drag of the view is no action.
+        Play(game, "wait 90\nat 6 8\ndown 0\nwait 5\nat 3 5\nwait 5\nup 0\nwait 30\n");
         var view = (game.Manager.camPosReq, game.Manager.zoomReq, game.Manager.camHolderPosObj.Transform.Position);
-        Assert.NotEqual(Level(2).Manager.camPosReq, view.camPosReq);
+        Assert.NotEqual(game.Manager.defaultPos, view.camPosReq);
 
         CtrlZ(game);
 
@@ -93,7 +93,9 @@ public class UndoTests
     public void AFinishedLevelCannotBeUndone()
     {
         var game = Level(2);
-        Play(game, File.ReadAllText(Path.Combine(BuiltInLevelTests.LevelsFolder(), "002.solution")));
+        // Level 2's solution: the beam burns the wood and lights the target.
+        Play(game, "wait 30\ntap 0 -3\nhold 5 45\n");
+        for (var i = 0; i < 600 && !game.Manager.levelComplete; i++) game.Frames(1);
         Assert.True(game.Manager.levelComplete);
         var manager = game.Manager;
         Assert.False(manager.CanUndo);
@@ -163,10 +165,14 @@ public class UndoTests
         input.KeyUp("z");
     });
 
-    /// <summary>Where every active object of a run stands and how it is turned.</summary>
+    /// <summary>Where every active object of a run's level stands and how it is turned; the view is the player's.</summary>
     private static List<(string name, Vector3 position, Quaternion rotation)> Snapshot(GameSceneFixture game)
-        => game.Loop.Scenes.Open
+    {
+        var view = game.Manager.camHolderPosObj.Transform;
+        return game.Loop.Scenes.Open.ToArray()
             .SelectMany(s => s.ActiveObjects())
+            .Where(go => go.Transform != view && !go.Transform.IsChildOf(view))
             .Select(go => (go.Name, go.Transform.Position, go.Transform.Rotation))
             .ToList();
+    }
 }
