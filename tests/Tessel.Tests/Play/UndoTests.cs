@@ -28,7 +28,7 @@ public class UndoTests
     public void UndoLeavesTheLevelAsARunWithoutTheLastAction(int level, string spinner, string key)
     {
         var (tap, turnA, turnB) = Actions(spinner, key);
-        var game = Level(level);
+        var game = Open(level);
         Play(game, tap + turnA + turnB);
         var manager = game.Manager;
 
@@ -38,17 +38,17 @@ public class UndoTests
         Assert.True(game.Manager.CanUndo);
         var frames = game.Manager.PlayInputs!.Frames;
         var undone = Snapshot(game);
-        var withoutB = Level(level);
+        var withoutB = Open(level);
         Play(withoutB, tap + turnA);
         Idle(withoutB, frames);
-        Assert.Equal(Snapshot(withoutB), undone);
+        AssertSameLevel(Snapshot(withoutB), undone);
     }
 
     [Fact]
     public void UndoingEveryActionGoesBackToAnIdleRunAndNoFurther()
     {
         var (tap, turnA, turnB) = Actions("0 -3", "5");
-        var game = Level(2);
+        var game = Open(2);
         Play(game, tap + turnA + turnB);
         // Undone, done again, and all three undone.
         CtrlZ(game);
@@ -66,16 +66,16 @@ public class UndoTests
         Assert.Same(manager, game.Manager);
         Assert.Equal(frames + 1, game.Manager.PlayInputs!.Frames);
 
-        var idle = Level(2);
+        var idle = Open(2);
         Idle(idle, frames);
-        Assert.Equal(Snapshot(idle), undone);
+        AssertSameLevel(Snapshot(idle), undone);
     }
 
     [Fact]
     public void TheViewStaysWhereThePlayerHasIt()
     {
         var (tap, turnA, _) = Actions("0 -3", "5");
-        var game = Level(2);
+        var game = Open(2);
         Play(game, tap + turnA);
         // Once the spinner lets go, a drag of the view is no action.
         Play(game, "wait 90\nat 6 8\ndown 0\nwait 5\nat 3 5\nwait 5\nup 0\nwait 30\n");
@@ -92,7 +92,7 @@ public class UndoTests
     [Fact]
     public void AFinishedLevelCannotBeUndone()
     {
-        var game = Level(2);
+        var game = Open(2);
         // Level 2's solution: the beam burns the wood and lights the target.
         Play(game, "wait 30\ntap 0 -3\nhold 5 45\n");
         for (var i = 0; i < 600 && !game.Manager.levelComplete; i++) game.Frames(1);
@@ -130,7 +130,7 @@ public class UndoTests
         ($"wait 30\ntap {spinner}\n", $"hold {key} 20\nwait 30\n", $"hold {key} 25\nwait 20\n");
 
     /// <summary>A built-in level in play on the game's own templates; its first frame has run.</summary>
-    private static GameSceneFixture Level(int level)
+    private static GameSceneFixture Open(int level)
     {
         var game = new GameSceneFixture();
         var catalogue = Catalogue.Build();
@@ -165,14 +165,26 @@ public class UndoTests
         input.KeyUp("z");
     });
 
-    /// <summary>Where every active object of a run's level stands and how it is turned; the view is the player's.</summary>
-    private static List<(string name, Vector3 position, Quaternion rotation)> Snapshot(GameSceneFixture game)
+    private static void AssertSameLevel(Level expected, Level actual)
+    {
+        Assert.Equal(expected.Clock, actual.Clock);
+        Assert.Equal(expected.Objects, actual.Objects);
+    }
+
+    private sealed record Level(ClockMark Clock, List<(string name, Vector3 position, Quaternion rotation)> Objects);
+
+    /// <summary>
+    /// Where every active object of a run's level stands and how it is turned (the view is the
+    /// player's), and the clock the level goes by: its waits and fixed steps fall as in that run.
+    /// </summary>
+    private static Level Snapshot(GameSceneFixture game)
     {
         var view = game.Manager.camHolderPosObj.Transform;
-        return game.Loop.Scenes.Open.ToArray()
+        var objects = game.Loop.Scenes.Open.ToArray()
             .SelectMany(s => s.ActiveObjects())
             .Where(go => go.Transform != view && !go.Transform.IsChildOf(view))
             .Select(go => (go.Name, go.Transform.Position, go.Transform.Rotation))
             .ToList();
+        return new Level(game.Loop.Clock.Mark(), objects);
     }
 }
