@@ -52,7 +52,7 @@ public sealed partial class GameManager
         Log.Write($"undo on level {undo.level}: back to frame {frames}");
         if (frames > 0)
         {
-            var player = new ReplayPlayer(ReplayScript.Parse(undo.recorder.Script()), ReplayRun.ScreenPointOf);
+            var player = new ReplayPlayer(ReplayScript.Parse(undo.recorder.Script()), undo.recorder.ScreenPoints(ReplayRun.ScreenPointOf));
             GameLoop.Current.RunUnseen(frames, ReplayRun.FrameTime, player.Feed);
         }
         SceneManager.LoadScene(SceneName);

@@ -18,10 +18,13 @@ public sealed class InputRecorder
 
     private const string Heading = "# recorded in a test-play of the level editor\n";
 
-    /// <summary>The frames that had input, in order, each with its events and the pointer's new point if it moved.</summary>
-    private readonly List<(int frame, string[] events, Vector2? at)> happenings = new();
+    /// <summary>The frames that had input, in order, each with its events and, when the pointer's point moved, that point and the screen point it was under.</summary>
+    private readonly List<(int frame, string[] events, (Vector2 world, Vector2 screen)? at)> happenings = new();
 
     private Vector2? lastAt;
+
+    /// <summary>The buttons ("down 0") and keys ("keydown 1") the script holds down so far.</summary>
+    private readonly HashSet<string> held = new();
 
     public int Frames { get; private set; }
 
@@ -29,20 +32,18 @@ public sealed class InputRecorder
     public void Frame(Camera camera)
     {
         var events = new List<string>();
-        var at = PlanePoint(camera, Pointer.Position);
-        if (at is { } point && (lastAt is not { } last || Vector2.DistanceSquared(last, point) > 1e-12f))
+        (Vector2, Vector2)? at = null;
+        if (PlanePoint(camera, Pointer.Position) is { } point && (lastAt is not { } last || Vector2.DistanceSquared(last, point) > 1e-12f))
         {
             events.Add($"at {Number(point.X)} {Number(point.Y)}");
             lastAt = point;
-        }
-        else
-        {
-            at = null;
+            at = (point, Pointer.Position);
         }
         for (var b = 0; b < InputState.MouseButtons; b++)
             Changes(events, Pointer.Pressed(b), Pointer.Released(b), Pointer.Held(b), $"down {b}", $"up {b}");
         foreach (var key in PlayKeys)
             Changes(events, Keys.Pressed(key), Keys.Released(key), Keys.Held(key), $"keydown {key}", $"keyup {key}");
+        foreach (var e in events) Follow(e);
 
         Frames++;
         if (events.Count > 0) happenings.Add((Frames, events.ToArray(), at));
@@ -57,7 +58,10 @@ public sealed class InputRecorder
         if (frames >= Frames) return;
         Frames = Math.Max(0, frames);
         happenings.RemoveAll(h => h.frame > Frames);
-        lastAt = happenings.LastOrDefault(h => h.at != null).at;
+        lastAt = happenings.LastOrDefault(h => h.at != null).at?.world;
+        held.Clear();
+        foreach (var (_, events, _) in happenings)
+            foreach (var e in events) Follow(e);
     }
 
     /// <summary>The script so far: each frame's events, then a wait that ends the frame.</summary>
@@ -75,16 +79,40 @@ public sealed class InputRecorder
         return text.ToString();
     }
 
-    /// <summary>A press and a release in one frame come in the order that leaves the button as it is held.</summary>
-    private static void Changes(List<string> events, bool pressed, bool released, bool held, string down, string up)
+    /// <summary>
+    /// The screen point each recorded point of the play plane was under, for a replay in the same
+    /// window with the same view: the pointer goes back to the very pixel, where turning its point
+    /// back into one would be off by a rounding. Other points go through <paramref name="fallback"/>.
+    /// </summary>
+    public Func<Vector3, Vector2> ScreenPoints(Func<Vector3, Vector2> fallback)
+    {
+        var screens = new Dictionary<Vector2, Vector2>();
+        foreach (var (_, _, at) in happenings)
+            if (at is { } point) screens[point.world] = point.screen;
+        return w => screens.TryGetValue(new Vector2(w.X, w.Y), out var screen) ? screen : fallback(w);
+    }
+
+    /// <summary>
+    /// A press and a release in one frame come in the order that leaves the button as it is held;
+    /// otherwise the script follows the button to where it is, so after a cut a button held since
+    /// is pressed again and one let go meanwhile is released.
+    /// </summary>
+    private void Changes(List<string> events, bool pressed, bool released, bool isHeld, string down, string up)
     {
         if (pressed && released)
         {
-            events.Add(held ? up : down);
-            events.Add(held ? down : up);
+            events.Add(isHeld ? up : down);
+            events.Add(isHeld ? down : up);
         }
-        else if (pressed) events.Add(down);
-        else if (released) events.Add(up);
+        else if (isHeld != held.Contains(down)) events.Add(isHeld ? down : up);
+    }
+
+    /// <summary>Keeps <see cref="held"/> as the script leaves the buttons and keys.</summary>
+    private void Follow(string e)
+    {
+        if (e.StartsWith("down ", StringComparison.Ordinal) || e.StartsWith("keydown ", StringComparison.Ordinal)) held.Add(e);
+        else if (e.StartsWith("up ", StringComparison.Ordinal)) held.Remove("down" + e[2..]);
+        else if (e.StartsWith("keyup ", StringComparison.Ordinal)) held.Remove("keydown" + e[5..]);
     }
 
     private static void Wait(StringBuilder text, int frames)

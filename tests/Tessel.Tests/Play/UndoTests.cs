@@ -71,6 +71,45 @@ public class UndoTests
         AssertSameLevel(Snapshot(idle), undone);
     }
 
+    /// <summary>An undo while the turning key is still held: the turn that goes on is recorded, so a later undo comes back to it exactly.</summary>
+    [Fact]
+    public void AKeyHeldThroughAnUndoTurnsOnAsRecorded()
+    {
+        var (tap, turnA, _) = Actions("0 -3", "5");
+        var game = Open(2);
+        Play(game, tap + turnA + "keydown 5\nwait 10\n");
+        CtrlZ(game);
+        Play(game, "wait 10\nkeyup 5\nwait 10\n");
+        var before = Snapshot(game);
+
+        Play(game, "hold 6 10\n");
+        CtrlZ(game);
+
+        AssertSameLevel(before, Snapshot(game));
+    }
+
+    /// <summary>
+    /// A view an undo kept (a wheel zoom, which the recording has no word for) is put back when a
+    /// later undo replays through it, so a pointer turn made in that view replays as it was made.
+    /// </summary>
+    [Fact]
+    public void AViewKeptByAnUndoIsPutBackInLaterReplays()
+    {
+        var (tap, turnA, _) = Actions("0 -3", "5");
+        var game = Open(2);
+        Play(game, tap + turnA + "wait 90\n");
+        game.Frame(input => input.Scroll(-3f));
+        Play(game, "wait 30\n");
+        CtrlZ(game);
+        Play(game, "drag 0 -3 1.5 -1.5 12\nwait 20\n");
+        var before = Snapshot(game);
+
+        Play(game, "hold 5 10\n");
+        CtrlZ(game);
+
+        AssertSameLevel(before, Snapshot(game));
+    }
+
     [Fact]
     public void TheViewStaysWhereThePlayerHasIt()
     {
