@@ -6,7 +6,8 @@ namespace Tessel.Engine;
 /// The frame loop. Once per rendered frame: input; as many fixed steps as the scaled game time
 /// needs (behaviours' fixed steps, the physics step, then its contact and trigger reports);
 /// per-frame updates and coroutines; late updates; removals due at the end of the frame; a
-/// requested scene load; drawing. One engine runs per thread.
+/// requested scene load; drawing. Frames asked to run unseen come just before the drawing. One
+/// engine runs per thread.
 /// </summary>
 public sealed class GameLoop
 {
