@@ -147,6 +147,30 @@ public class UndoTests
         Assert.DoesNotContain(Log.Captured(), l => l.StartsWith("undo on level"));
     }
 
+    /// <summary>A test-play's solution is the inputs the undo left: the undone turn is not in it, and it still finishes the level.</summary>
+    [Fact]
+    public void ATestPlaysSolutionLeavesOutWhatWasUndone()
+    {
+        var e = new EditorScene();
+        e.Open(1);
+        e.Press("s");
+        e.Press("p");
+        Play(e.Game, "wait 30\ntap 0 0\nwait 5\ntap 0 0\nhold 5 20\n");
+        CtrlZ(e.Game);
+        Play(e.Game, "hold 6 45\nwait 150\ntap 0 0\nhold 5 90\nwait 400\n");
+        e.Game.Frames(60 * 5);
+
+        Assert.Equal(Storage.EditMode, Storage.sD!.mode);
+        var solution = ReplayScript.Parse(File.ReadAllText(Path.Combine(e.Game.Store.Folder, "001.solution")));
+        Assert.Equal(1, solution.Steps.Count(s => s is InputEventStep { Kind: "keydown", Key: "5" }));
+        Assert.Equal(1, solution.Steps.Count(s => s is InputEventStep { Kind: "keydown", Key: "6" }));
+        Storage.sD.mode = Storage.PlayMode;
+        var run = new ReplayRun(e.Game.Loop, solution);
+        e.Game.Loop.Scenes.LoadNow(GameManager.SceneName);
+        e.Game.Frames(solution.TotalFrames + 60 * 6);
+        Assert.True(run.Completed);
+    }
+
     [Fact]
     public void CtrlZInEditModeIsTheEditorsUndo()
     {
