@@ -125,5 +125,8 @@ public sealed class AudioSource : Component
 
     private double Now => Owner.Clock.UnscaledTime;
 
-    private IAudioDevice Device => Owner.Backend.Audio;
+    /// <summary>Frames run unseen catch the game up at once; their sounds would come all together.</summary>
+    private IAudioDevice Device => Owner.Unseen ? Unheard : Owner.Backend.Audio;
+
+    private static readonly SilentAudioDevice Unheard = new();
 }

@@ -28,6 +28,20 @@ public sealed class Clock
         set => timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
     }
 
+    /// <summary>The game time and the fixed step's phase now, for <see cref="Rewind"/>.</summary>
+    public ClockMark Mark() => new(GameTime, accumulator);
+
+    /// <summary>
+    /// Takes game time and the fixed step's phase back to a mark, so a scene replayed from that
+    /// mark meets every wait and fixed step on the frames it met them the first time. Frame
+    /// counts and real time run on.
+    /// </summary>
+    public void Rewind(ClockMark mark)
+    {
+        GameTime = mark.GameTime;
+        accumulator = mark.Accumulator;
+    }
+
     /// <summary>Starts a frame that took <paramref name="frameTime"/> seconds of real time.</summary>
     internal void BeginFrame(float frameTime)
     {
@@ -49,3 +63,6 @@ public sealed class Clock
         return true;
     }
 }
+
+/// <summary>A moment of the game clock: its game time and the time owed to the next fixed step.</summary>
+public readonly record struct ClockMark(double GameTime, double Accumulator);

@@ -6,7 +6,8 @@ namespace Tessel.Engine;
 /// The frame loop. Once per rendered frame: input; as many fixed steps as the scaled game time
 /// needs (behaviours' fixed steps, the physics step, then its contact and trigger reports);
 /// per-frame updates and coroutines; late updates; removals due at the end of the frame; a
-/// requested scene load; drawing. One engine runs per thread.
+/// requested scene load; drawing. Frames asked to run unseen come just before the drawing. One
+/// engine runs per thread.
 /// </summary>
 public sealed class GameLoop
 {
@@ -36,7 +37,8 @@ public sealed class GameLoop
     public IBackend Backend { get; }
     public Clock Clock { get; }
     public SceneSet Scenes { get; }
-    public InputState Input { get; }
+    /// <summary>This frame's input: the host's, or during unseen frames the input they were given.</summary>
+    public InputState Input { get; private set; }
     public Builds Builds { get; }
     internal Removals Removals { get; }
     internal Random Random { get; private set; }
@@ -50,6 +52,19 @@ public sealed class GameLoop
 
     /// <summary>Runs after the host's input each frame, to add scripted input (a recorded solution).</summary>
     public Action<InputState>? ScriptedInput { get; set; }
+
+    /// <summary>True while frames run unseen (see <see cref="RunUnseen"/>): sounds started then are not heard.</summary>
+    public bool Unseen { get; private set; }
+
+    private (int frames, float frameTime, Action<InputState> input)? unseenRequest;
+
+    /// <summary>
+    /// Asks for <paramref name="frames"/> frames to run right after this frame's updates and scene
+    /// load, before it draws: as a headless run goes, with no pacing, no host input and no drawing,
+    /// each counting <paramref name="frameTime"/>, their input only what <paramref name="input"/>
+    /// feeds into a fresh input state. The frame then draws where they left the scenes.
+    /// </summary>
+    public void RunUnseen(int frames, float frameTime, Action<InputState> input) => unseenRequest = (frames, frameTime, input);
 
     /// <summary>Runs frames until the window closes, the game quits or <paramref name="maxFrames"/> have been drawn.</summary>
     public int Run(string firstScene, int? maxFrames = null)
@@ -84,6 +99,37 @@ public sealed class GameLoop
         var frameTime = Backend.BeginFrame(Input);
         ScriptedInput?.Invoke(Input);
         Clock.BeginFrame(FixedFrameTime ?? frameTime);
+        Advance();
+        if (unseenRequest is { } unseen) RunUnseenNow(unseen.frames, unseen.frameTime, unseen.input);
+        Backend.Render(this);
+    }
+
+    private void RunUnseenNow(int frames, float frameTime, Action<InputState> input)
+    {
+        unseenRequest = null;
+        var host = Input;
+        Input = new InputState();
+        Unseen = true;
+        try
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                Input.BeginFrame();
+                input(Input);
+                Clock.BeginFrame(frameTime);
+                Advance();
+            }
+        }
+        finally
+        {
+            Unseen = false;
+            Input = host;
+        }
+    }
+
+    /// <summary>A frame's work once its input and time are in: everything but drawing.</summary>
+    private void Advance()
+    {
         pointer.Run(this);
 
         RunStarts();
@@ -97,8 +143,6 @@ public sealed class GameLoop
         Removals.RunDue();
         Scenes.RunRequestedLoad();
         foreach (var scene in Scenes.Open) scene.Compact();
-
-        Backend.Render(this);
     }
 
     internal void ReseedRandom() => Random = new Random(RandomSeed);

@@ -18,6 +18,7 @@ public sealed partial class Block : ITappable
 
     private void TapInPlay()
     {
+        if (isSpinner || isMagnet) GameManagerScr?.ObjectTapped();
         if (isSpinner) TapSpinner();
         if (isMagnet) ToggleMagnet();
     }

@@ -34,7 +34,9 @@ public static class GameSceneInterface
         var settings = Button("SettingsButton", "Settings", UiRect.Anchored(topLeft, ButtonSize, new Vector2(20f, -172f)), controls.BtnOptions);
         var restart = Button("RestartButton", "Restart", UiRect.Anchored(bottomRight, ButtonSize, new Vector2(-20f, 20f)), manager.BtnRestart);
         var resetView = Button("ResetViewButton", "Reset view", UiRect.Anchored(bottomRight, ButtonSize, new Vector2(-190f, 20f)), manager.BtnResetView);
-        manager.uiObjs = [levelCaption, levelText, starBadge, fpsText, menu, settings, restart, resetView];
+        var undo = Button("UndoButton", "Undo", UiRect.Anchored(bottomRight, ButtonSize, new Vector2(-530f, 20f)), manager.BtnUndoMove);
+        manager.undoButton = undo.GetComponent<UiButton>();
+        manager.uiObjs = [levelCaption, levelText, starBadge, fpsText, menu, settings, restart, resetView, undo];
         HintInterface.Build(manager, ButtonSize);
 
         var panel = SettingsPanel.Build(controls);

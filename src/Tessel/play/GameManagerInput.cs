@@ -20,7 +20,11 @@ public sealed partial class GameManager
         EscapeCheck();
         DeveloperKeys();
         if (Storage.sD!.mode == Storage.EditMode) EditorKeys();
-        else TestPlayStep();
+        else
+        {
+            PlayStep();
+            TestPlayStep();
+        }
         if (Host.Platform.Kind is PlatformKind.Android or PlatformKind.IOS) TouchGestures();
         else MouseGestures();
     }
@@ -39,6 +43,7 @@ public sealed partial class GameManager
             zoomSmoothTime, float.PositiveInfinity, Time.DeltaTime);
         zoom = -cam.LocalPosition.Z;
         if (camObj.Orthographic) camObj.OrthographicSize = OrthographicSizeAt(zoom);
+        EndOfPlayFrame();
     }
 
     /// <summary>Back to the level's start view.</summary>

@@ -24,10 +24,12 @@ public sealed partial class GameManager
         if (editing) mountainObj?.SetActive(false);
         foreach (var ui in uiObjs) ui.SetActive(!editing);
         if (store.data.level == 1) helpPopupObj?.SetActive(true);
+        // An undo's replay starts from the clock as the level first started, before anything is built.
+        var replay = !editing && StartAttempt();
         Load();
         if (editing) StartEditor();
         else StartPlay();
-        StartCoroutine(store.RAEvent("START", store.data.level));
+        if (!replay) StartCoroutine(store.RAEvent("START", store.data.level));
     }
 
     public const string NoSuchLevelNotice = "This level cannot be played: there is no level of this number.";

@@ -20,8 +20,6 @@ public sealed partial class GameManager
     /// <summary>The test-play interface: shown in play mode while a test-play is under way.</summary>
     public List<GameObject> testPlayUiObjs = new();
 
-    private InputRecorder? recorder;
-
     public static string SolutionFileName(int level) => LevelNaming.LevelName(level) + SolutionExtension;
 
     /// <summary>In the editor, plays the level as it stands; in a test-play, goes back to the editor.</summary>
@@ -57,13 +55,13 @@ public sealed partial class GameManager
         SceneManager.LoadScene(SceneName);
     }
 
-    /// <summary>In play mode: shows the test-play interface while one is under way.</summary>
+    /// <summary>In play mode, once the level is built: shows the test-play interface while one is under way, and goes on with an undo's replay.</summary>
     private void StartPlay()
     {
         var testing = TestPlaySession.Current != null;
         foreach (var ui in testPlayUiObjs) ui.SetActive(testing);
-        StartKeepingWin();
         StartHint();
+        EndOfPlayFrame();
     }
 
     /// <summary>The editor as the test-play found it, and the end of the test-play; false when there was none.</summary>
@@ -84,17 +82,17 @@ public sealed partial class GameManager
         return true;
     }
 
-    /// <summary>Play mode's input step: records the player's inputs until the level is complete; in a test-play "p" goes back.</summary>
+    /// <summary>Play mode's input step for a test-play, whose inputs play records: "p" goes back.</summary>
     private void TestPlayStep()
     {
-        if (!levelComplete) (recorder ??= TestPlaySession.Current != null ? new InputRecorder() : new InputRecorder(WinHeader)).Frame(camObj);
-        if (TestPlaySession.Current != null && Keys.Released("p")) BackToEditor();
+        if (TestPlaySession.Current == null) return;
+        if (Keys.Released("p")) BackToEditor();
     }
 
     /// <summary>The test-play completed the level: its inputs are the solution of the level as played.</summary>
     private void NoteSolution()
     {
-        if (TestPlaySession.Current is not { } session || recorder == null) return;
+        if (TestPlaySession.Current is not { } session || PlayInputs is not { } recorder) return;
         var script = recorder.Script();
         session.history.Solution = (EditorHistory.ContentKey(session.history.Current.Level), script);
         Log.Write($"test-play of level {session.level} completed in {recorder.Frames} frames");

@@ -22,10 +22,6 @@ public sealed partial class GameManager
 
     private bool watchAsked;
 
-    /// <summary>The frame time the run had before play fixed it; restored when the scene is left.</summary>
-    private float? frameTimeBeforePlay;
-    private bool frameTimeFixed;
-
     public static string WinFileName(int level) => LevelNaming.LevelName(level) + ".win" + SolutionExtension;
 
     public static bool HasKeptWin(int level) => File.Exists(Host.Platform.PathOf(WinFileName(level)));
@@ -45,19 +41,6 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>In play mode every frame counts the replay's frame time, so that the inputs kept replay exactly.</summary>
-    private void StartKeepingWin()
-    {
-        frameTimeBeforePlay = GameLoop.Current.FixedFrameTime;
-        GameLoop.Current.FixedFrameTime = ReplayRun.FrameTime;
-        frameTimeFixed = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (frameTimeFixed) GameLoop.Current.FixedFrameTime = frameTimeBeforePlay;
-    }
-
     public void BtnWatch()
     {
         watchAsked = true;
@@ -67,11 +50,11 @@ public sealed partial class GameManager
     /// <summary>Keeps the inputs that finished the level, unless a hint or a watched solution played it to the end.</summary>
     private void KeepWin(int level)
     {
-        if (recorder == null || Hint is { Stopped: false }) return;
+        if (PlayInputs is not { } inputs || Hint is { Stopped: false }) return;
         var fileName = WinFileName(level);
         try
         {
-            AtomicFile.WriteAllBytes(Host.Platform.PathOf(fileName), Encoding.UTF8.GetBytes(recorder.Script()));
+            AtomicFile.WriteAllBytes(Host.Platform.PathOf(fileName), Encoding.UTF8.GetBytes(inputs.Script(WinHeader)));
             Log.Write($"the inputs that finished level {level} are kept in {fileName}");
             watchButtonObj?.SetActive(true);
         }

@@ -16,12 +16,15 @@ public sealed class InputRecorder
     /// <summary>The keys play reacts to: turning spinners and the settings panel.</summary>
     public static readonly IReadOnlyList<string> PlayKeys = ["1", "2", "3", "4", "5", "6", "escape"];
 
-    private readonly StringBuilder text;
-    private Vector2? lastAt;
-    private int waiting;
+    public const string TestPlayHeader = "recorded in a test-play of the level editor";
 
-    /// <param name="header">The script's first line, a comment saying where it was recorded.</param>
-    public InputRecorder(string header = "recorded in a test-play of the level editor") => text = new StringBuilder("# " + header + "\n");
+    /// <summary>The frames that had input, in order, each with its events and, when the pointer's point moved, that point and the screen point it was under.</summary>
+    private readonly List<(int frame, string[] events, (Vector2 world, Vector2 screen)? at)> happenings = new();
+
+    private Vector2? lastAt;
+
+    /// <summary>The buttons ("down 0") and keys ("keydown 1") the script holds down so far.</summary>
+    private readonly HashSet<string> held = new();
 
     public int Frames { get; private set; }
 
@@ -29,52 +32,93 @@ public sealed class InputRecorder
     public void Frame(Camera camera)
     {
         var events = new List<string>();
-        var at = PlanePoint(camera, Pointer.Position);
-        if (at is { } point && (lastAt is not { } last || Vector2.DistanceSquared(last, point) > 1e-12f))
+        (Vector2, Vector2)? at = null;
+        if (PlanePoint(camera, Pointer.Position) is { } point && (lastAt is not { } last || Vector2.DistanceSquared(last, point) > 1e-12f))
         {
             events.Add($"at {Number(point.X)} {Number(point.Y)}");
             lastAt = point;
+            at = (point, Pointer.Position);
         }
         for (var b = 0; b < InputState.MouseButtons; b++)
             Changes(events, Pointer.Pressed(b), Pointer.Released(b), Pointer.Held(b), $"down {b}", $"up {b}");
         foreach (var key in PlayKeys)
             Changes(events, Keys.Pressed(key), Keys.Released(key), Keys.Held(key), $"keydown {key}", $"keyup {key}");
+        foreach (var e in events) Follow(e);
 
         Frames++;
-        if (events.Count == 0)
-        {
-            waiting++;
-            return;
-        }
-        FlushWait();
-        foreach (var e in events) text.Append(e).Append('\n');
-        waiting = 1;
+        if (events.Count > 0) happenings.Add((Frames, events.ToArray(), at));
     }
 
-    /// <summary>The script so far.</summary>
-    public string Script()
+    /// <summary>
+    /// Forgets every frame after the first <paramref name="frames"/>, as if the recording had stopped
+    /// there; the next frame taken follows them. An undo takes a level back this way.
+    /// </summary>
+    public void CutTo(int frames)
     {
-        FlushWait();
+        if (frames >= Frames) return;
+        Frames = Math.Max(0, frames);
+        happenings.RemoveAll(h => h.frame > Frames);
+        lastAt = happenings.LastOrDefault(h => h.at != null).at?.world;
+        held.Clear();
+        foreach (var (_, events, _) in happenings)
+            foreach (var e in events) Follow(e);
+    }
+
+    /// <summary>The script so far: each frame's events, then a wait that ends the frame.</summary>
+    /// <param name="header">The script's first line, a comment saying where it was recorded.</param>
+    public string Script(string header = TestPlayHeader)
+    {
+        var text = new StringBuilder("# ").Append(header).Append('\n');
+        var waited = 0;
+        foreach (var (frame, events, _) in happenings)
+        {
+            Wait(text, frame - 1 - waited);
+            foreach (var e in events) text.Append(e).Append('\n');
+            waited = frame - 1;
+        }
+        Wait(text, Frames - waited);
         return text.ToString();
     }
 
-    /// <summary>A press and a release in one frame come in the order that leaves the button as it is held.</summary>
-    private static void Changes(List<string> events, bool pressed, bool released, bool held, string down, string up)
+    /// <summary>
+    /// The screen point each recorded point of the play plane was under, for a replay in the same
+    /// window with the same view: the pointer goes back to the very pixel, where turning its point
+    /// back into one would be off by a rounding. Other points go through <paramref name="fallback"/>.
+    /// </summary>
+    public Func<Vector3, Vector2> ScreenPoints(Func<Vector3, Vector2> fallback)
+    {
+        var screens = new Dictionary<Vector2, Vector2>();
+        foreach (var (_, _, at) in happenings)
+            if (at is { } point) screens[point.world] = point.screen;
+        return w => screens.TryGetValue(new Vector2(w.X, w.Y), out var screen) ? screen : fallback(w);
+    }
+
+    /// <summary>
+    /// A press and a release in one frame come in the order that leaves the button as it is held;
+    /// otherwise the script follows the button to where it is, so after a cut a button held since
+    /// is pressed again and one let go meanwhile is released.
+    /// </summary>
+    private void Changes(List<string> events, bool pressed, bool released, bool isHeld, string down, string up)
     {
         if (pressed && released)
         {
-            events.Add(held ? up : down);
-            events.Add(held ? down : up);
+            events.Add(isHeld ? up : down);
+            events.Add(isHeld ? down : up);
         }
-        else if (pressed) events.Add(down);
-        else if (released) events.Add(up);
+        else if (isHeld != held.Contains(down)) events.Add(isHeld ? down : up);
     }
 
-    private void FlushWait()
+    /// <summary>Keeps <see cref="held"/> as the script leaves the buttons and keys.</summary>
+    private void Follow(string e)
     {
-        if (waiting == 0) return;
-        text.Append("wait ").Append(waiting.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        waiting = 0;
+        if (e.StartsWith("down ", StringComparison.Ordinal) || e.StartsWith("keydown ", StringComparison.Ordinal)) held.Add(e);
+        else if (e.StartsWith("up ", StringComparison.Ordinal)) held.Remove("down" + e[2..]);
+        else if (e.StartsWith("keyup ", StringComparison.Ordinal)) held.Remove("keydown" + e[5..]);
+    }
+
+    private static void Wait(StringBuilder text, int frames)
+    {
+        if (frames > 0) text.Append("wait ").Append(frames.ToString(CultureInfo.InvariantCulture)).Append('\n');
     }
 
     /// <summary>Where the ray under a screen point meets the play plane z = 0; null when it runs along it.</summary>

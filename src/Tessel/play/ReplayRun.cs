@@ -78,6 +78,7 @@ public sealed class ReplayRun
         return new System.Numerics.Vector2(-1f, -1f);
     }
 
+    /// <summary>The screen point where the main camera draws a world point.</summary>
     internal static System.Numerics.Vector2 ScreenPointOf(System.Numerics.Vector3 world)
     {
         var screen = Camera.Main?.WorldToScreenPoint(world) ?? System.Numerics.Vector3.Zero;
