@@ -6,6 +6,12 @@ using Tessel.Level;
 
 namespace Tessel.Play;
 
+/// <summary>What a check of many levels came to, with the game time its runs played and the wall time it took.</summary>
+public sealed record CheckLevelsSummary(int Levels, int Failed, int Runs, double GameSeconds, double WallSeconds)
+{
+    public bool Passed => Failed == 0;
+}
+
 /// <summary>
 /// <c>check-levels [FOLDER]</c>: checks every built-in level (or every NNN.level in FOLDER, with
 /// its NNN.bytes and NNN.solution beside it) in this one process, prints a row per level and a
@@ -40,11 +46,11 @@ public static partial class CheckLevelsTool
             Console.Error.WriteLine("there are no levels to check");
             return Failed;
         }
-        return Check(levels, Console.Out) ? Succeeded : Failed;
+        return Check(levels, Console.Out).Passed ? Succeeded : Failed;
     }
 
-    /// <summary>Checks the levels, writing the rows and the summary to <paramref name="output"/>; true when every level passed.</summary>
-    public static bool Check(IReadOnlyList<CheckedLevel> levels, TextWriter output)
+    /// <summary>Checks the levels, writing the rows and the summary line to <paramref name="output"/>.</summary>
+    public static CheckLevelsSummary Check(IReadOnlyList<CheckedLevel> levels, TextWriter output)
     {
         var work = Directory.CreateTempSubdirectory("tessel-check-levels-").FullName;
         var dataFolder = DataDirectory.Root;
@@ -77,7 +83,7 @@ public static partial class CheckLevelsTool
         var wall = Math.Max(clock.Elapsed.TotalSeconds, 1e-3);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"check-levels: {results.Count} levels, {results.Count - failed} passed, {failed} failed; {check.Runs} runs, {gameSeconds:0} game s in {wall:0.0} s ({gameSeconds / wall:0} game s per wall s)"));
-        return failed == 0;
+        return new CheckLevelsSummary(results.Count, failed, check.Runs, gameSeconds, wall);
     }
 
     private static string Row(LevelCheckResult r)
@@ -89,7 +95,7 @@ public static partial class CheckLevelsTool
         return $"{r.Level,5}  {(r.Complete ? "yes" : "no"),-8}  {star,-4}  {r.Frames,6}  {aim,-7}  {idle,-12}  {verdict}";
     }
 
-    private static IReadOnlyList<CheckedLevel> BuiltIn() =>
+    public static IReadOnlyList<CheckedLevel> BuiltIn() =>
         BuiltInLevels.Numbers()
             .Select(n => new CheckedLevel(n, BuiltInLevels.Text(n), BuiltInLevels.Bytes(n), BuiltInLevels.Solution(n), BuiltIn: true))
             .ToList();

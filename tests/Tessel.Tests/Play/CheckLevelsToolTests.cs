@@ -22,7 +22,7 @@ public class CheckLevelsToolTests
             File.Copy(Path.Combine(levels, "003.solution"), Path.Combine(folder, "043.solution"));
             var output = new StringWriter();
 
-            var passed = CheckLevelsTool.Check(CheckLevelsTool.FromFolder(folder), output);
+            var passed = CheckLevelsTool.Check(CheckLevelsTool.FromFolder(folder), output).Passed;
 
             var lines = output.ToString().Split('\n');
             Assert.False(passed);
