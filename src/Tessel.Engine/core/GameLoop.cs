@@ -50,6 +50,9 @@ public sealed class GameLoop
     /// <summary>When set, every frame counts as this long, whatever the host took: replays repeat exactly.</summary>
     public float? FixedFrameTime { get; set; }
 
+    /// <summary>How long each frame counts now, when not what the host took: the run's fixed time, else the open scene's.</summary>
+    public float? FrameTimeFixed => FixedFrameTime ?? Scenes.Active.FrameTime;
+
     /// <summary>Runs after the host's input each frame, to add scripted input (a recorded solution).</summary>
     public Action<InputState>? ScriptedInput { get; set; }
 
@@ -98,7 +101,7 @@ public sealed class GameLoop
         Input.BeginFrame();
         var frameTime = Backend.BeginFrame(Input);
         ScriptedInput?.Invoke(Input);
-        Clock.BeginFrame(FixedFrameTime ?? frameTime);
+        Clock.BeginFrame(FrameTimeFixed ?? frameTime);
         Advance();
         if (unseenRequest is { } unseen) RunUnseenNow(unseen.frames, unseen.frameTime, unseen.input);
         Backend.Render(this);

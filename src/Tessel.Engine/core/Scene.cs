@@ -26,6 +26,13 @@ public sealed class Scene
 
     public string Name { get; }
 
+    /// <summary>
+    /// When set, every frame while this scene is open counts this long (unless the run fixes its
+    /// own frame time): a scene whose inputs are recorded frame by frame replays them exactly.
+    /// It goes with the scene.
+    /// </summary>
+    public float? FrameTime { get; set; }
+
     /// <summary>The root objects in creation order, as a list of their own.</summary>
     public IReadOnlyList<GameObject> Roots => roots.ToList();
 

@@ -36,6 +36,7 @@ public static class GameSceneInterface
         var resetView = Button("ResetViewButton", "Reset view", UiRect.Anchored(bottomRight, ButtonSize, new Vector2(-190f, 20f)), manager.BtnResetView);
         var undo = Button("UndoButton", "Undo", UiRect.Anchored(bottomRight, ButtonSize, new Vector2(-530f, 20f)), manager.BtnUndoMove);
         manager.undoButton = undo.GetComponent<UiButton>();
+        manager.menuButtonObj = menu;
         manager.uiObjs = [levelCaption, levelText, starBadge, fpsText, menu, settings, restart, resetView, undo];
         HintInterface.Build(manager, ButtonSize);
 

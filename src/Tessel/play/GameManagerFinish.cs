@@ -91,6 +91,7 @@ public sealed partial class GameManager
 
     public void BtnMenu()
     {
+        TestPlaySession.Abandon();
         PlayClick();
         Time.TimeScale = 1f;
         faderScr.nextScene = MenuSceneName;
@@ -99,6 +100,7 @@ public sealed partial class GameManager
 
     public void BtnLevels()
     {
+        TestPlaySession.Abandon();
         PlayClick();
         Time.TimeScale = 1f;
         SceneManager.LoadScene(MenuSceneName);

@@ -98,6 +98,7 @@ public sealed partial class GameManager
 
     private void ChangeLevel(int level)
     {
+        TestPlaySession.Abandon();
         Storage.sD!.data.level = level;
         Storage.sD.Save();
         SceneManager.LoadScene(SceneName);

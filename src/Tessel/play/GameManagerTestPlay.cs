@@ -20,6 +20,9 @@ public sealed partial class GameManager
     /// <summary>The test-play interface: shown in play mode while a test-play is under way.</summary>
     public List<GameObject> testPlayUiObjs = new();
 
+    /// <summary>The play interface's Menu button.</summary>
+    public GameObject? menuButtonObj;
+
     public static string SolutionFileName(int level) => LevelNaming.LevelName(level) + SolutionExtension;
 
     /// <summary>In the editor, plays the level as it stands; in a test-play, goes back to the editor.</summary>
@@ -41,9 +44,6 @@ public sealed partial class GameManager
         session.cameraAt = camHolderPosObj.Transform.Position;
         session.cameraDistance = zoomReq;
         session.pickerShown = pickerObj is { ActiveSelf: true };
-        // Every frame counts the time a replay gives it, so the recorded inputs replay exactly.
-        session.frameTimeBefore = GameLoop.Current.FixedFrameTime;
-        GameLoop.Current.FixedFrameTime = ReplayRun.FrameTime;
         Log.Write($"test-play of level {store.data.level}");
         store.mode = Storage.PlayMode;
         SceneManager.LoadScene(SceneName);
@@ -60,6 +60,8 @@ public sealed partial class GameManager
     {
         var testing = TestPlaySession.Current != null;
         foreach (var ui in testPlayUiObjs) ui.SetActive(testing);
+        // A test-play ends back in the editor, with its unsaved edits: the way to the menu is not offered.
+        if (testing) menuButtonObj?.SetActive(false);
         StartHint();
         EndOfPlayFrame();
     }
@@ -77,7 +79,6 @@ public sealed partial class GameManager
         cam.LocalPosition = cam.LocalPosition with { Z = -zoomReq };
         zoom = zoomReq;
         pickerObj?.SetActive(session.pickerShown);
-        GameLoop.Current.FixedFrameTime = session.frameTimeBefore;
         GameObject.DestroyImmediate(session);
         return true;
     }

@@ -26,10 +26,6 @@ public sealed partial class GameManager
     private bool objectTapped;
     private bool turning;
 
-    /// <summary>The frame time play found, given back when the scene goes.</summary>
-    private float? frameTimeBefore;
-    private bool frameTimeFixed;
-
     /// <summary>The inputs of this attempt at the level, by frame: what an undo replays, and a test-play's solution.</summary>
     public InputRecorder? PlayInputs => undo?.recorder;
 
@@ -67,9 +63,7 @@ public sealed partial class GameManager
     private bool StartAttempt()
     {
         var loop = GameLoop.Current;
-        frameTimeBefore = loop.FixedFrameTime;
-        frameTimeFixed = true;
-        loop.FixedFrameTime = ReplayRun.FrameTime;
+        GameObject.Scene.FrameTime = ReplayRun.FrameTime;
         playFrame = 0;
         if (UndoSession.Current is { replayTo: not null } replay)
         {
@@ -143,10 +137,5 @@ public sealed partial class GameManager
         camObj.Transform.LocalPosition = view.CameraLocalPosition;
         (camPosReq, zoomReq, camVelocity, zoomVelocity, zoom) = (view.PositionRequest, view.ZoomRequest, view.PositionVelocity, view.ZoomVelocity, view.Zoom);
         if (camObj.Orthographic) camObj.OrthographicSize = OrthographicSizeAt(zoom);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (frameTimeFixed) GameLoop.Current.FixedFrameTime = frameTimeBefore;
     }
 }

@@ -16,7 +16,6 @@ public sealed class HintPlayer : Behaviour
     private HintOverlay? overlay;
     private GameLoop loop = null!;
     private Action<InputState>? before;
-    private float? frameTimeBefore;
 
     public bool Playing { get; private set; }
 
@@ -32,8 +31,6 @@ public sealed class HintPlayer : Behaviour
         hint.loop = GameLoop.Current;
         hint.player = new ReplayPlayer(script, ReplayRun.ScreenPointOf, ReplayRun.InterfacePointOf);
         hint.before = hint.loop.ScriptedInput;
-        hint.frameTimeBefore = hint.loop.FixedFrameTime;
-        hint.loop.FixedFrameTime = ReplayRun.FrameTime;
         hint.loop.ScriptedInput = hint.Feed;
         hint.Playing = true;
         Log.Write("hint: the level's solution plays");
@@ -89,6 +86,5 @@ public sealed class HintPlayer : Behaviour
         Playing = false;
         overlay?.Hide();
         if (loop.ScriptedInput == Feed) loop.ScriptedInput = before;
-        loop.FixedFrameTime = frameTimeBefore;
     }
 }

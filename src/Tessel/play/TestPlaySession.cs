@@ -17,12 +17,18 @@ public sealed class TestPlaySession : Behaviour
     public float cameraDistance;
     public bool pickerShown;
 
-    /// <summary>The frame time the run had before the test-play fixed it for recording.</summary>
-    public float? frameTimeBefore;
-
     /// <summary>A test-play's recorded solution, and the content key of the level it solved; written with the level when that is saved.</summary>
     public string? solution;
     public string? solvedKey;
+
+    /// <summary>
+    /// Ends a test-play that is left another way than back to the editor (the menu, another
+    /// level): a session left behind would take that level over the next time it is opened.
+    /// </summary>
+    public static void Abandon()
+    {
+        if (Storage.sD?.GetComponent<TestPlaySession>() is { } session) GameObject.DestroyImmediate(session);
+    }
 
     /// <summary>The session of the store's current level, if one is under way.</summary>
     public static TestPlaySession? Current =>

@@ -28,6 +28,8 @@ public class TestPlayTests
         e.Press("p");
         Assert.Equal(Storage.PlayMode, Storage.sD!.mode);
         Assert.True(e.Manager.testPlayUiObjs.All(ui => ui.ActiveSelf));
+        // A test-play ends back in the editor: the way to the menu is not offered.
+        Assert.False(e.Manager.menuButtonObj!.ActiveSelf);
         Assert.Single(EditorScene.Named("210"));
         Assert.Equal(2f, EditorScene.Named("210").Single().Transform.LocalScale.X);
         Assert.Equal(onDisk, File.ReadAllBytes(e.LevelPath(33)));
@@ -41,7 +43,7 @@ public class TestPlayTests
         Assert.True(Vector3.Distance(view, m.camHolderPosObj.Transform.Position) < 1e-4f);
         Assert.True(m.unsavedObj!.ActiveSelf);
         Assert.Equal(onDisk, File.ReadAllBytes(e.LevelPath(33)));
-        Assert.Null(e.Game.Loop.FixedFrameTime);
+        Assert.Null(e.Game.Loop.FrameTimeFixed);
         // The edits before the test-play are still undone one by one.
         e.Press("left ctrl", "z");
         Assert.Equal(1f, EditorScene.Named("210").Single().Transform.LocalScale.X);
@@ -108,6 +110,18 @@ public class TestPlayTests
         e.Press("s");
         Assert.False(File.Exists(Path.Combine(folder, "001.solution")));
         Assert.Contains("recorded in a test-play", File.ReadAllText(Path.Combine(folder, "001.solution.old")));
+    }
+
+    /// <summary>A test-play left another way than back to the editor ends, so it cannot take its level over later.</summary>
+    [Fact]
+    public void ATestPlayLeftForTheMenuEnds()
+    {
+        var e = new EditorScene();
+        e.Open(1);
+        e.Press("p");
+        Assert.NotNull(TestPlaySession.Current);
+        e.Manager.BtnMenu();
+        Assert.Null(TestPlaySession.Current);
     }
 
     /// <summary>Plays a built-in level's recorded solution through the player's input during a test-play, and waits for it to settle.</summary>

@@ -23,7 +23,7 @@ public class HintTests
 
         var hint = game.AskForHint();
         Assert.True(hint.Playing);
-        Assert.Equal(ReplayRun.FrameTime, game.Loop.FixedFrameTime);
+        Assert.Equal(ReplayRun.FrameTime, game.Loop.FrameTimeFixed);
         for (var i = 0; i < 3000 && !Storage.sD!.data.lvlObj[level - 1]!.completed; i++) game.Loop.Frame();
 
         Assert.True(Storage.sD!.data.lvlObj[level - 1]!.completed);
@@ -32,7 +32,9 @@ public class HintTests
         for (var i = 0; i < 1200 && hint.Playing; i++) game.Loop.Frame();
         Assert.False(hint.Playing);
         Assert.Null(game.Loop.ScriptedInput);
-        Assert.Equal(ReplayRun.FrameTime, game.Loop.FixedFrameTime);
+        // Play goes on counting fixed frames once the next level has started.
+        game.Frames(1);
+        Assert.Equal(ReplayRun.FrameTime, game.Loop.FrameTimeFixed);
     }
 
     [Fact]

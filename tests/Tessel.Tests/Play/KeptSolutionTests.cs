@@ -70,14 +70,14 @@ public class KeptSolutionTests
         loop.Scenes.Register(Tessel.Ui.Menu.SceneName, _ => MenuScene.Build(GameConfig.Defaults));
         loop.Scenes.LoadNow(GameManager.SceneName);
         loop.Frame();
-        Assert.Equal(ReplayRun.FrameTime, loop.FixedFrameTime);
+        Assert.Equal(ReplayRun.FrameTime, loop.FrameTimeFixed);
 
         GameObject.Find(GameManager.ObjectName)!.GetComponent<GameManager>()!.BtnLevels();
         loop.Frame();
         loop.Frame();
 
         Assert.Equal(Tessel.Ui.Menu.SceneName, loop.Scenes.Active.Name);
-        Assert.Null(loop.FixedFrameTime);
+        Assert.Null(loop.FrameTimeFixed);
     }
 
     private static ReplayScript Solution(int level) =>
