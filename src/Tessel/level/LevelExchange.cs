@@ -52,10 +52,10 @@ public static class LevelExchange
         try
         {
             WriteText(file, LevelTextWriter.Format(read.Level));
-            var solution = Host.Platform.PathOf(GameManager.SolutionFileName(level));
-            if (File.Exists(solution))
+            // The solution of the level as it plays: the designer's beside an editor save, else the built-in one.
+            if (GameManager.SolutionOf(level) is { } solution)
             {
-                WriteText(SolutionBeside(file), File.ReadAllText(solution));
+                WriteText(SolutionBeside(file), solution);
                 Console.WriteLine($"level {level} written to {file}, its solution to {SolutionBeside(file)}");
             }
             else
@@ -78,7 +78,8 @@ public static class LevelExchange
         var solutionFile = SolutionBeside(file);
         try
         {
-            record = LevelTextParser.Parse(File.ReadAllText(file));
+            // Read as bytes, so text that is not UTF-8 is refused with its line rather than mended.
+            record = LevelTextParser.Parse(File.ReadAllBytes(file));
             if (File.Exists(solutionFile))
             {
                 solution = File.ReadAllText(solutionFile);

@@ -17,9 +17,9 @@ public class LevelExchangeTests
 
         Assert.Equal(LevelExchange.Succeeded, LevelExchange.Run(["export-level", "1", file]));
         Assert.Equal(File.ReadAllText(Path.Combine(shipped, "001.level")), File.ReadAllText(file));
-        Assert.False(File.Exists(LevelExchange.SolutionBeside(file)), "a built-in level has no solution in the data directory");
+        // A built-in level goes with its built-in solution.
+        Assert.Equal(File.ReadAllText(Path.Combine(shipped, "001.solution")), File.ReadAllText(LevelExchange.SolutionBeside(file)));
 
-        File.Copy(Path.Combine(shipped, "001.solution"), LevelExchange.SolutionBeside(file));
         Assert.Equal(LevelExchange.Succeeded, LevelExchange.Run(["import-level", file, "44"]));
         Assert.True(EditorSaveList.Contains(44));
         var installed = LevelFiles.Game.Read(44).Level!;
@@ -31,6 +31,28 @@ public class LevelExchangeTests
         Assert.Equal(LevelExchange.Succeeded, LevelExchange.Run(["export-level", "44", back]));
         Assert.Equal(File.ReadAllText(Path.Combine(store.Folder, "044.level")), File.ReadAllText(back));
         Assert.True(File.Exists(Path.Combine(store.Folder, "back.solution")));
+    }
+
+    [Fact]
+    public void AFileThatIsNotUtf8IsRefusedNamingItsLine()
+    {
+        var store = new StoreFixture();
+        var file = Path.Combine(store.Folder, "mine.level");
+        // A broken character inside the level's name: read as text it would quietly become U+FFFD.
+        File.WriteAllBytes(file, [.. "camZoom 30\nlevel \"0"u8, 0xC3, 0x28, .. "7\"\n"u8]);
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(LevelExchange.Failed, LevelExchange.Run(["import-level", file, "12"]));
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+        Assert.Contains("line 2", error.ToString());
+        Assert.False(File.Exists(Path.Combine(store.Folder, "012.bytes")));
     }
 
     [Theory]
