@@ -96,6 +96,12 @@ public static class Log
         lock (Gate) { capturing = true; captured.Clear(); }
     }
 
+    /// <summary>Stops keeping lines and lets go of those kept.</summary>
+    public static void StopCapture()
+    {
+        lock (Gate) { capturing = false; captured.Clear(); }
+    }
+
     public static IReadOnlyList<string> Captured()
     {
         lock (Gate) return captured.ToArray();

@@ -154,6 +154,7 @@ public sealed class LevelCheck
         FramesPlayed += outcome.Frames;
         foreach (var error in Log.Captured().Where(l => l.StartsWith("error in", StringComparison.Ordinal)).Distinct())
             if (!problems.Contains(error)) problems.Add(error);
+        Log.StopCapture();
         return outcome;
     }
 

@@ -54,15 +54,42 @@ public static class SolutionVariants
         return ReplayScript.Of(steps);
     }
 
-    /// <summary>Every combination of each turn short and long by the margin: two to the power of the turns, each with its offsets.</summary>
+    /// <summary>Past this many turns the combinations would be too many to play: each turn is then varied alone.</summary>
+    public const int MaxCombinedTurns = 8;
+
+    /// <summary>
+    /// Every combination of each turn short and long by the margin, two to the power of the turns,
+    /// each with its offsets. A solution of more than <see cref="MaxCombinedTurns"/> turns gets
+    /// every turn short, every turn long, and each turn short and long alone.
+    /// </summary>
     public static IEnumerable<(float[] degreesOff, ReplayScript script)> All(ReplayScript script)
     {
         var turns = Turns(script).Count;
+        foreach (var off in turns <= MaxCombinedTurns ? Combinations(turns) : EachAlone(turns))
+            yield return (off, Turned(script, off));
+    }
+
+    private static IEnumerable<float[]> Combinations(int turns)
+    {
         for (var combination = 0; combination < 1 << turns; combination++)
         {
             var off = new float[turns];
             for (var t = 0; t < turns; t++) off[t] = (combination >> t & 1) == 0 ? -AimMarginDegrees : AimMarginDegrees;
-            yield return (off, Turned(script, off));
+            yield return off;
+        }
+    }
+
+    private static IEnumerable<float[]> EachAlone(int turns)
+    {
+        foreach (var margin in new[] { -AimMarginDegrees, AimMarginDegrees })
+        {
+            yield return Enumerable.Repeat(margin, turns).ToArray();
+            for (var t = 0; t < turns; t++)
+            {
+                var off = new float[turns];
+                off[t] = margin;
+                yield return off;
+            }
         }
     }
 

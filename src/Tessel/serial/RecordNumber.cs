@@ -8,11 +8,9 @@ internal static class RecordNumber
 {
     /// <summary>
     /// The decoder shows no id's number, only whether two are equal; the id is that one int32, so it
-    /// is read straight from the value.
+    /// is read straight from the value. A decoder that keeps ids in another form gives −1: the
+    /// message loses the number, the reading goes on.
     /// </summary>
-    public static int Of(SerializationRecordId id)
-    {
-        if (Unsafe.SizeOf<SerializationRecordId>() != sizeof(int)) throw new NotSupportedException("this decoder keeps record ids in another form");
-        return Unsafe.As<SerializationRecordId, int>(ref id);
-    }
+    public static int Of(SerializationRecordId id) =>
+        Unsafe.SizeOf<SerializationRecordId>() == sizeof(int) ? Unsafe.As<SerializationRecordId, int>(ref id) : -1;
 }

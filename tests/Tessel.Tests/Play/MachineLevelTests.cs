@@ -83,6 +83,19 @@ public class MachineLevelTests
         Assert.Equal($"level {level} complete: yes star: {(star ? "yes" : "no")} frames: {outcome.Frames}", outcome.Summary);
     }
 
+    /// <summary>Every combination of turns short and long while they are few; past that each turn alone, and all of them together.</summary>
+    [Theory]
+    [InlineData(2, 4)]
+    [InlineData(8, 256)]
+    [InlineData(9, 2 + 2 * 9)]
+    public void TheVariantsOfASolutionStayFewEnoughToPlay(int turns, int variants)
+    {
+        var script = ReplayScript.Parse(string.Concat(Enumerable.Repeat("tap 1 1\nhold 5 10\n", turns)));
+        var all = SolutionVariants.All(script).ToList();
+        Assert.Equal(variants, all.Count);
+        Assert.Equal(variants, all.Select(v => string.Join(',', v.degreesOff)).Distinct().Count());
+    }
+
     /// <summary>Keys 5 and 6 turn one degree a frame, 3 and 4 nearly two, 1 and 2 a sixth of a degree; a turn is never held less than a frame.</summary>
     [Theory]
     [InlineData("hold 5 45", 2f, "hold 5 47")]
