@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Tessel.Engine.Platform;
 
 /// <summary>
@@ -8,6 +10,9 @@ namespace Tessel.Engine.Platform;
 public static class AtomicFile
 {
     public static void WriteAllBytes(string path, byte[] bytes) => Replace(path, stream => stream.Write(bytes));
+
+    /// <summary>A text file, in UTF-8 without a byte-order mark.</summary>
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
 
     /// <summary>Writes through <paramref name="write"/> into the temporary file, then replaces the file.</summary>
     public static void Replace(string path, Action<Stream> write)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Tessel.Engine.Platform;
 
 namespace Tessel.Level;
@@ -27,7 +26,7 @@ public static class EditorSaveList
         var lines = levels.Order().Select(LevelNaming.LevelName).Prepend(Header);
         try
         {
-            AtomicFile.WriteAllBytes(PathOfList, Encoding.UTF8.GetBytes(string.Join('\n', lines) + "\n"));
+            AtomicFile.WriteAllText(PathOfList, string.Join('\n', lines) + "\n");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

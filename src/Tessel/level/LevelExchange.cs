@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Tessel.Engine.Platform;
 using Tessel.Play;
 
@@ -51,11 +50,11 @@ public static class LevelExchange
         }
         try
         {
-            WriteText(file, LevelTextWriter.Format(read.Level));
+            AtomicFile.WriteAllText(file, LevelTextWriter.Format(read.Level));
             // The solution of the level as it plays: the designer's beside an editor save, else the built-in one.
             if (GameManager.SolutionOf(level) is { } solution)
             {
-                WriteText(SolutionBeside(file), solution);
+                AtomicFile.WriteAllText(SolutionBeside(file), solution);
                 Console.WriteLine($"level {level} written to {file}, its solution to {SolutionBeside(file)}");
             }
             else
@@ -113,7 +112,7 @@ public static class LevelExchange
         var installed = Host.Platform.PathOf(GameManager.SolutionFileName(level));
         try
         {
-            if (solution != null) AtomicFile.WriteAllBytes(installed, Encoding.UTF8.GetBytes(solution));
+            if (solution != null) AtomicFile.WriteAllText(installed, solution);
             // A solution left from the level this one replaces would not solve it.
             else if (File.Exists(installed)) File.Move(installed, installed + ".old", overwrite: true);
         }
@@ -137,9 +136,4 @@ public static class LevelExchange
             Console.WriteLine($"note: this build makes no kind {string.Join(", ", unknown)}; such objects are left out when the level is played");
     }
 
-    private static void WriteText(string path, string text)
-    {
-        var bytes = Encoding.UTF8.GetBytes(text);
-        AtomicFile.Replace(path, stream => stream.Write(bytes));
-    }
 }

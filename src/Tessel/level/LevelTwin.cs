@@ -1,4 +1,3 @@
-using System.Text;
 using Tessel.Engine.Platform;
 
 namespace Tessel.Level;
@@ -19,8 +18,7 @@ public static class LevelTwin
         var fileName = FileName(level);
         try
         {
-            var text = Encoding.UTF8.GetBytes(LevelTextWriter.Format(data));
-            AtomicFile.Replace(Host.Platform.PathOf(fileName), stream => stream.Write(text));
+            AtomicFile.WriteAllText(Host.Platform.PathOf(fileName), LevelTextWriter.Format(data));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

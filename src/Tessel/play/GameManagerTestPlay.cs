@@ -1,4 +1,3 @@
-using System.Text;
 using Tessel.Engine;
 using Tessel.Engine.Input;
 using Tessel.Engine.Platform;
@@ -127,7 +126,7 @@ public sealed partial class GameManager
         var fileName = SolutionFileName(level);
         try
         {
-            AtomicFile.WriteAllBytes(Host.Platform.PathOf(fileName), Encoding.UTF8.GetBytes(script));
+            AtomicFile.WriteAllText(Host.Platform.PathOf(fileName), script);
             Log.Write($"the solution of level {level} is written to {fileName}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -54,7 +54,7 @@ public sealed partial class GameManager
         var fileName = WinFileName(level);
         try
         {
-            AtomicFile.WriteAllBytes(Host.Platform.PathOf(fileName), Encoding.UTF8.GetBytes(inputs.Script(WinHeader)));
+            AtomicFile.WriteAllText(Host.Platform.PathOf(fileName), inputs.Script(WinHeader));
             Log.Write($"the inputs that finished level {level} are kept in {fileName}");
             watchButtonObj?.SetActive(true);
         }

@@ -30,7 +30,7 @@ public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, 
         var values = new Dictionary<string, string>();
         try
         {
-            if (!File.Exists(path)) AtomicFile.WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(DefaultFileText()));
+            if (!File.Exists(path)) AtomicFile.WriteAllText(path, DefaultFileText());
             ReadLines(File.ReadAllLines(path), values);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
