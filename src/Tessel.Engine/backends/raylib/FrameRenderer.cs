@@ -9,12 +9,13 @@ namespace Tessel.Engine.Backends.Raylib;
 /// One frame's picture: the scene through the main camera at the render resolution, its glow,
 /// then the interface at the window's own resolution. The scene goes straight into the window
 /// (with its multisampling) only when it is drawn at full size on a preset that smooths edges;
-/// otherwise through a texture of the render size, stretched to the window.
+/// otherwise through a texture of the render size, stretched to the window with its edges smoothed.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly SceneRenderer scene = new();
     private readonly GlowPass glow = new();
+    private readonly SceneUpscale upscale = new();
     private readonly TextFont font = new();
     private readonly InterfaceDrawer ui;
     private RenderTexture2D target;
@@ -49,8 +50,7 @@ internal sealed class FrameRenderer : IDisposable
                 RL.ClearBackground(background);
                 scene.DrawScene(view, set, preset);
                 RL.EndTextureMode();
-                RL.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, windowWidth, windowHeight),
-                    Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+                upscale.Draw(target, width, height, windowWidth, windowHeight);
             }
             if (glowing) glow.Composite(windowWidth, windowHeight);
         }
@@ -63,6 +63,7 @@ internal sealed class FrameRenderer : IDisposable
         if (targetWidth > 0) RL.UnloadRenderTexture(target);
         scene.Dispose();
         glow.Dispose();
+        upscale.Dispose();
         font.Dispose();
     }
 

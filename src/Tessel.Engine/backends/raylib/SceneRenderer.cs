@@ -125,10 +125,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         batches.Add(key, transform, view.WorldToScreen(r.Transform.Position).Z);
     }
 
-    /// <summary>See-through meshes far to near; a run of neighbours that look alike is one draw, drawn in that order.</summary>
+    /// <summary>
+    /// See-through meshes far to near; a run of neighbours that look alike is one draw, drawn in that
+    /// order. They leave the depth buffer alone: two in one plane (a beam reflected back along
+    /// itself) would otherwise hide each other in stripes where their depths tie.
+    /// </summary>
     private void DrawSeeThrough(QualityPreset preset)
     {
         transparent.Sort(FarthestFirst);
+        Rlgl.DisableDepthMask();
         seeThroughRun.Clear();
         foreach (var (r, depth) in transparent)
         {
@@ -142,6 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             seeThroughRun.Add(transform, depth);
         }
         Draw(seeThroughRun, litMaterial, litEmission, ref litEmissionSent);
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>

@@ -1,6 +1,6 @@
 namespace Tessel.Engine.Backends.Raylib;
 
-/// <summary>The GLSL 330 programs: lit surfaces, emission only (for the glow), and the glow's blur.</summary>
+/// <summary>The GLSL 330 programs: lit surfaces, emission only (for the glow), the glow's blur, and the smoothing upscale.</summary>
 internal static class ShaderSources
 {
     public const int MaxLights = Rendering.PointLight.MaxPerFrame;
@@ -111,6 +111,46 @@ internal static class ShaderSources
             c += texture(texture0, fragTexCoord + texelStep * 3.2307692).rgb * 0.0702703;
             c += texture(texture0, fragTexCoord - texelStep * 3.2307692).rgb * 0.0702703;
             finalColor = vec4(c * gain, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Reads a smaller picture stretched over the window and blends across its stair-stepped edges:
+    /// the luma of the four diagonal texels gives the edge's direction, and the picture is averaged
+    /// along it (the colour from the wider average unless that strays outside the neighbourhood's
+    /// range, then the narrower one). One texel is <c>texelStep</c> of the source.
+    /// </summary>
+    public const string EdgeSmoothFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texelStep;
+        out vec4 finalColor;
+        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+        const float reduceMin = 1.0 / 128.0;
+        const float reduceMul = 1.0 / 8.0;
+        const float spanMax = 8.0;
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 middle = texture(texture0, uv).rgb;
+            float nw = dot(texture(texture0, uv + vec2(-1.0, -1.0) * texelStep).rgb, toLuma);
+            float ne = dot(texture(texture0, uv + vec2(1.0, -1.0) * texelStep).rgb, toLuma);
+            float sw = dot(texture(texture0, uv + vec2(-1.0, 1.0) * texelStep).rgb, toLuma);
+            float se = dot(texture(texture0, uv + vec2(1.0, 1.0) * texelStep).rgb, toLuma);
+            float m = dot(middle, toLuma);
+            float lumaMin = min(m, min(min(nw, ne), min(sw, se)));
+            float lumaMax = max(m, max(max(nw, ne), max(sw, se)));
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.25 * reduceMul, reduceMin);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, -spanMax, spanMax) * texelStep;
+            vec3 near = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
+            vec3 wide = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float wideLuma = dot(wide, toLuma);
+            vec3 c = (wideLuma < lumaMin || wideLuma > lumaMax) ? near : wide;
+            finalColor = vec4(c, 1.0) * fragColor;
         }
         """;
 }
