@@ -33,8 +33,6 @@ internal static class Fans
     /// <summary>A hair behind the play plane, so a tap on a body inside the stream reaches the body, not the fan.</summary>
     private const float Behind = 0.01f;
 
-    private const float Tau = 2f * MathF.PI;
-
     private static readonly Color Mouth = new(0.06f, 0.06f, 0.07f);
 
     /// <summary>Pale puffs rushing out of the duct, swelling and fading over the stream's length.</summary>
@@ -114,8 +112,8 @@ internal static class Fans
             var envelope = MathF.Min(1f, t * 6f) * (t < 1.2f ? 1f : MathF.Exp(-(t - 1.2f) * 5f));
             low += (noise - low) * (0.04f + 0.22f * spin);
             var phase = 150f * t - 90f * spin / 2.5f;
-            var blades = 0.75f + 0.25f * MathF.Sin(Tau * 3f * phase);
-            return (low * 2.2f * blades + 0.3f * MathF.Sin(Tau * phase)) * envelope;
+            var blades = 0.75f + 0.25f * MathF.Sin(MathF.Tau * 3f * phase);
+            return (low * 2.2f * blades + 0.3f * MathF.Sin(MathF.Tau * phase)) * envelope;
         });
     }
 }

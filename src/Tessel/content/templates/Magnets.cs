@@ -23,8 +23,6 @@ internal static class Magnets
     /// <summary>The rings lie behind the play plane's bodies, in front of the decorations.</summary>
     private const float RingDepth = 0.55f;
 
-    private const float Tau = 2f * MathF.PI;
-
     private static readonly Finish Painted = new(Tags.Steel, new Color(0.72f, 0.12f, 0.1f), Friction: 0.4f);
     private static readonly Color Pole = new(0.7f, 0.72f, 0.76f);
     public static readonly Color Field = new(0.55f, 0.78f, 1f);
@@ -84,8 +82,8 @@ internal static class Magnets
     private static AudioClip MakeBuzz() => ClipSynth.Make("magnet buzz", 0.6f, 33, (t, noise) =>
     {
         var envelope = MathF.Min(1f, t * 30f) * MathF.Exp(-t * 5f);
-        var buzzing = MathF.Sign(MathF.Sin(Tau * 100f * t)) * 0.25f + MathF.Sin(Tau * 200f * t) * 0.3f;
-        var whine = MathF.Sin(Tau * (500f * t + 400f * t * t)) * 0.35f;
+        var buzzing = MathF.Sign(MathF.Sin(MathF.Tau * 100f * t)) * 0.25f + MathF.Sin(MathF.Tau * 200f * t) * 0.3f;
+        var whine = MathF.Sin(MathF.Tau * (500f * t + 400f * t * t)) * 0.35f;
         return (buzzing + whine + noise * 0.05f) * envelope;
     });
 }
