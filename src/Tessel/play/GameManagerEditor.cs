@@ -50,14 +50,14 @@ public sealed partial class GameManager
     public void ObjPick(string nameV, bool isMult)
     {
         pickerObj?.SetActive(false);
-        if (!int.TryParse(nameV, NumberStyles.None, CultureInfo.InvariantCulture, out var id) || id >= blockObjs.Length || blockObjs[id] == null)
+        if (!int.TryParse(nameV, NumberStyles.None, CultureInfo.InvariantCulture, out var id) || TemplateOf(id) is not { } template)
         {
             Log.Write($"ObjPick: '{Log.Clip(nameV)}' names no kind this build makes; nothing is placed");
             return;
         }
         Log.Write($"ObjPick {id}");
         var middle = WorldUnder(new Vector2(Screen.Width / 2, Screen.Height / 2));
-        var go = blockObjs[id]!.Instantiate(middle, Quaternion.Identity);
+        var go = template.Instantiate(middle, Quaternion.Identity);
         go.BroadcastMessage("Setup", this);
         var p = go.Transform.Position;
         go.Transform.Position = new Vector3(MathF.Truncate(p.X * 10f) / 10f, MathF.Truncate(p.Y * 10f) / 10f, p.Z);

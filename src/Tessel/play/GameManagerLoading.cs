@@ -135,7 +135,7 @@ public sealed partial class GameManager
             Log.Write($"level object with id '{Log.Clip(entry.id ?? "")}' is not a catalogue id; it is left out");
             return null;
         }
-        var template = id < blockObjs.Length ? blockObjs[id] : null;
+        var template = TemplateOf(id);
         if (template == null)
         {
             Log.Write($"level object {entry.id} has no template in this build; it is left out");

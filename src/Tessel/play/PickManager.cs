@@ -57,7 +57,7 @@ public sealed class PickManager : Behaviour
     protected override void Start()
     {
         names = PickNames.Table();
-        var templates = GameObject.Find(GameManager.ObjectName)?.GetComponent<GameManager>()?.blockObjs ?? [];
+        var manager = GameObject.Find(GameManager.ObjectName)?.GetComponent<GameManager>();
         var x = GridStart;
         var y = -GridStart;
         for (var block = 0; block < OfferedBelow / 100; block++)
@@ -70,7 +70,7 @@ public sealed class PickManager : Behaviour
             for (var id = block * 100; id < block * 100 + 100; id++)
             {
                 // A kind this build does not make yet gets no button and leaves no gap.
-                if (names[id] is not { } name || id >= templates.Length || templates[id] == null) continue;
+                if (names[id] is not { } name || manager?.TemplateOf(id) == null) continue;
                 AddButton(id, name, x, y);
                 x += GridStep;
                 if (x >= RowEnd)
