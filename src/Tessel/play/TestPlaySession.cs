@@ -20,10 +20,6 @@ public sealed class TestPlaySession : Behaviour
     /// <summary>The frame time the run had before the test-play fixed it for recording.</summary>
     public float? frameTimeBefore;
 
-    /// <summary>A test-play's recorded solution, and the content key of the level it solved; written with the level when that is saved.</summary>
-    public string? solution;
-    public string? solvedKey;
-
     /// <summary>The session of the store's current level, if one is under way.</summary>
     public static TestPlaySession? Current =>
         Storage.sD?.GetComponent<TestPlaySession>() is { } session && session.level == Storage.sD.data.level ? session : null;
