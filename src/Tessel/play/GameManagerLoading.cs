@@ -158,7 +158,6 @@ public sealed partial class GameManager
         return go;
     }
 
-    /// <summary>Joins an ice object to the body frozen in it: the last layer-11 object at exactly its position.</summary>
     /// <summary>The movable bodies among <paramref name="objects"/>, by position, for the ice to find what is frozen in it.</summary>
     private static PositionIndex MovablesOf(IEnumerable<GameObject> objects)
     {
@@ -168,6 +167,7 @@ public sealed partial class GameManager
         return movables;
     }
 
+    /// <summary>Joins an ice object to the body frozen in it: the last layer-11 object at exactly its position.</summary>
     private static void JoinIce(GameObject ice, PositionIndex movables)
     {
         var joint = ice.GetComponent<FixedJoint>();
