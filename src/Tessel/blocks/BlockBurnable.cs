@@ -1,6 +1,7 @@
 using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Level;
+using Tessel.Play;
 
 namespace Tessel.Blocks;
 
@@ -17,7 +18,7 @@ public sealed partial class Block
 
     private void CatchFire()
     {
-        PlaySound(sfx);
+        ClickSound.Play(sfx);
         SetLight(true);
         Ignite(FireReach);
     }

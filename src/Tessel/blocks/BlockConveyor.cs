@@ -1,4 +1,5 @@
 using Tessel.Engine;
+using Tessel.Play;
 
 namespace Tessel.Blocks;
 
@@ -24,7 +25,7 @@ public sealed partial class Block
         else
         {
             active = true;
-            PlaySound(sfx);
+            ClickSound.Play(sfx);
         }
     }
 

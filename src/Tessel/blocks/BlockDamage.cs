@@ -2,6 +2,7 @@ using System.Collections;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Level;
+using Tessel.Play;
 
 namespace Tessel.Blocks;
 
@@ -28,7 +29,7 @@ public sealed partial class Block
         else if (isStar) CollectStar();
         else
         {
-            PlaySound(sfx);
+            ClickSound.Play(sfx);
             foreach (var effect in destroyPS) effect.Play();
             yield return new WaitForSeconds(RemainsDelay);
             LeaveRemains();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Level;
+using Tessel.Play;
 using Tessel.Store;
 
 namespace Tessel.Blocks;
@@ -43,7 +44,7 @@ public sealed partial class Block
             stream.Play();
             switchableActive = true;
             SetMotorVelocity(hingeJnt!, FanRotorSpeed);
-            PlaySound(sfx);
+            ClickSound.Play(sfx);
         }
     }
 

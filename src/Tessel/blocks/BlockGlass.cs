@@ -1,6 +1,7 @@
 using System.Collections;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
+using Tessel.Play;
 
 namespace Tessel.Blocks;
 
@@ -21,7 +22,7 @@ public sealed partial class Block
     private void StrikeGlass(float impulse)
     {
         if (impulse <= GlassBreakImpulse) return;
-        PlaySound(sfx);
+        ClickSound.Play(sfx);
         glassBroken = true;
         DisableCollider<BoxCollider>();
         Shatter();

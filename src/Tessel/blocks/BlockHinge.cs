@@ -1,4 +1,5 @@
 using Tessel.Engine.Physics;
+using Tessel.Play;
 
 namespace Tessel.Blocks;
 
@@ -9,7 +10,7 @@ public sealed partial class Block
 
     private void TurnHingeOtherWay()
     {
-        PlaySound(sfx);
+        ClickSound.Play(sfx);
         var hinge = GetComponent<HingeJoint>()!;
         SetMotorVelocity(hinge, hinge.Motor.TargetVelocity < 0f ? HingeSpeed : -HingeSpeed);
     }

@@ -1,3 +1,5 @@
+using Tessel.Play;
+
 namespace Tessel.Blocks;
 
 /// <summary>Launchers (`isLauncher`): a switching shoots the launcher out fast; the next brings it back slowly.</summary>
@@ -7,7 +9,7 @@ public sealed partial class Block
 
     private void MoveLauncher()
     {
-        PlaySound(sfx);
+        ClickSound.Play(sfx);
         ToggleSlide(LaunchSpeed);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Level;
+using Tessel.Play;
 
 namespace Tessel.Blocks;
 
@@ -35,7 +36,7 @@ public sealed partial class Block
         }
         else
         {
-            PlaySound(sfx);
+            ClickSound.Play(sfx);
             active = true;
             SetLight(true);
             Glow(targetOnColour);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
+using Tessel.Play;
 
 namespace Tessel.Blocks;
 
@@ -16,7 +17,7 @@ public sealed partial class Block
     private void StrikeMolotov(float impulse)
     {
         if (impulse <= MolotovBreakImpulse) return;
-        PlaySound(sfx);
+        ClickSound.Play(sfx);
         glassBroken = true;
         SetLight(false);
         DisableCollider<SphereCollider>();

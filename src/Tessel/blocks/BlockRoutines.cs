@@ -1,8 +1,6 @@
 using Tessel.Engine;
-using Tessel.Engine.Audio;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
-using Tessel.Store;
 
 namespace Tessel.Blocks;
 
@@ -11,14 +9,6 @@ public sealed partial class Block
 {
     public const float LightRise = 0.01f;
     public const float FlickerStep = 0.05f;
-
-    /// <summary>Every block sound plays at the player's effect volume.</summary>
-    private static void PlaySound(AudioSource? source)
-    {
-        if (source == null) return;
-        source.Volume = Storage.sD!.vol;
-        source.Play();
-    }
 
     private void ShowOnColours() => ShowColours(targetOnColour);
 

@@ -1,6 +1,7 @@
 using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
+using Tessel.Level;
 using Tessel.Play;
 using Tessel.Store;
 
@@ -31,7 +32,7 @@ public sealed partial class Block
     /// <summary>The creation set-up: before the first frame, or when an object made inactive is first activated.</summary>
     protected override void Start()
     {
-        if (GameObject.Name.Length > 3) GameObject.Name = GameObject.Name[..3];
+        GameObject.Name = LevelNaming.IdPart(GameObject.Name);
         rB = GetComponent<Rigidbody>();
         ren = GetComponent<MeshRenderer>();
         mat = ren?.Material;

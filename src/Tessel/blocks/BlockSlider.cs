@@ -1,3 +1,5 @@
+using Tessel.Play;
+
 namespace Tessel.Blocks;
 
 /// <summary>Sliders (`isSlider`, the sliding door): each switching slides the door out or back along its joint.</summary>
@@ -5,7 +7,7 @@ public sealed partial class Block
 {
     private void MoveSlider()
     {
-        PlaySound(sfx);
+        ClickSound.Play(sfx);
         ToggleSlide(SlideSpeed);
     }
 }

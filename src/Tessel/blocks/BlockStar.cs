@@ -1,3 +1,5 @@
+using Tessel.Play;
+
 namespace Tessel.Blocks;
 
 /// <summary>Stars (`isStar`): a pulsing light until a beam destroys them, which collects the level's star.</summary>
@@ -9,7 +11,7 @@ public sealed partial class Block
     /// <summary>The star vanishes into its remains; its light keeps pulsing until it is removed.</summary>
     private void CollectStar()
     {
-        PlaySound(sfx);
+        ClickSound.Play(sfx);
         GameManagerScr!.stars++;
         DisableCollider();
         if (ren != null) ren.Enabled = false;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tessel.Engine;
+using Tessel.Play;
 
 namespace Tessel.Blocks;
 
@@ -45,7 +46,7 @@ public sealed partial class Block
     {
         switchActive = true;
         switchableScr!.ActivateMotor();
-        PlaySound(sfx);
+        ClickSound.Play(sfx);
         if (switchStatus == Off)
         {
             ShowOnColours();

@@ -1,4 +1,5 @@
 using Tessel.Engine.Rendering;
+using Tessel.Play;
 
 namespace Tessel.Blocks;
 
@@ -38,7 +39,7 @@ public sealed partial class Block
                 ShowOnColours();
                 if (!active)
                 {
-                    PlaySound(sfx);
+                    ClickSound.Play(sfx);
                     SetLight(true);
                     active = true;
                 }

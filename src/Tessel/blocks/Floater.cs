@@ -17,7 +17,7 @@ public sealed class Floater : Behaviour
     public List<GameObject> gooList = new();
     public float boyancy;
     public Rigidbody? rb;
-    // Not read by any step: template values kept with the kind.
+    // Part of the behaviour's record, though no step reads them and no template sets them.
     public int forceCount;
     public float lift;
 

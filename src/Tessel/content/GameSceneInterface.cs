@@ -26,7 +26,7 @@ public static class GameSceneInterface
         var levelCaption = Text("LevelCaption", "LEVEL", UiRect.Anchored(topLeft, new Vector2(120f, 28f), new Vector2(20f, -16f)), 20f, Caption);
         var levelText = Text("LevelNumber", "", UiRect.Anchored(topLeft, new Vector2(120f, 56f), new Vector2(20f, -44f)), 48f, Color.White);
         var fpsText = Text("FrameRate", "", UiRect.Anchored(topRight, new Vector2(140f, 28f), new Vector2(-16f, -16f)), 20f, Caption);
-        var starBadge = Text("StarBadge", "", UiRect.Anchored(topLeft, new Vector2(56f, 56f), new Vector2(124f, -44f)), 40f, StarStatus.Faint);
+        var starBadge = Text("StarBadge", "", UiRect.Anchored(topLeft, new Vector2(56f, 56f), new Vector2(124f, -44f)), 40f, Faint);
         manager.textLevel = levelText.GetComponent<UiText>();
         manager.textFps = fpsText.GetComponent<UiText>();
 
@@ -73,7 +73,7 @@ public static class GameSceneInterface
         var centre = new Vector2(0.5f, 0.5f);
         var display = Image("FinishDisplay", UiRect.Anchored(centre, new Vector2(560f, 170f)), PanelColor, 200);
         Label(display, "LEVEL COMPLETE", UiRect.Anchored(centre, new Vector2(540f, 70f), new Vector2(0f, 28f)), 52f, new Color(1f, 0.86f, 0.35f));
-        var starLine = Label(display, "", UiRect.Anchored(centre, new Vector2(540f, 40f), new Vector2(0f, -40f)), 28f, StarStatus.Faint);
+        var starLine = Label(display, "", UiRect.Anchored(centre, new Vector2(540f, 40f), new Vector2(0f, -40f)), 28f, Faint);
         display.AddComponent<FadeIn>();
         FinishRing(display);
         display.SetActive(false);

@@ -23,7 +23,6 @@ internal static class HelpPopup
     /// <summary>Below the middle, clear of the blocks along the top of level 1.</summary>
     private const float Drop = -36f;
     private static readonly string[] Paces = ["slowly", "faster", "fastest"];
-    private static readonly Color Faint = new(0.55f, 0.6f, 0.7f);
 
     public static GameObject Build(GameManager manager)
     {

@@ -10,6 +10,7 @@ internal static class InterfaceParts
     public static readonly Color PanelColor = new(0.08f, 0.09f, 0.13f, 0.82f);
     public static readonly Color ButtonColor = new(0.2f, 0.36f, 0.62f, 0.92f);
     public static readonly Color Caption = new(0.75f, 0.8f, 0.9f);
+    public static readonly Color Faint = new(0.55f, 0.6f, 0.7f);
 
     /// <summary>A button: a coloured rectangle with its label, sending <paramref name="onClick"/> when clicked.</summary>
     public static GameObject Button(string name, string label, UiRect rect, Action onClick, int sortOrder = 50,

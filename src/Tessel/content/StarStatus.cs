@@ -18,7 +18,6 @@ public sealed class StarStatus : Behaviour
     public const string MissedLine = "☆  Star not collected";
 
     public static readonly Color Gold = new(1f, 0.84f, 0.3f);
-    public static readonly Color Faint = new(0.55f, 0.6f, 0.7f);
 
     /// <summary>How long the badge's pop lasts, in seconds, and how much larger it starts.</summary>
     public const float PopTime = 0.5f;
@@ -53,7 +52,7 @@ public sealed class StarStatus : Behaviour
         shownCollected = collected;
 
         badge.Text = levelHasStar.Value ? collected ? Full : Hollow : "";
-        badge.Color = collected ? Gold : Faint;
+        badge.Color = collected ? Gold : InterfaceParts.Faint;
         finishLine.Text = levelHasStar.Value ? collected ? CollectedLine : MissedLine : "";
         // The display fades in; the line keeps to its fade.
         finishLine.Color = badge.Color.WithAlpha(finishLine.Color.A);

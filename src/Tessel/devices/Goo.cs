@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
+using Tessel.Level;
 using Tessel.Play;
 
 namespace Tessel.Devices;
@@ -25,7 +26,7 @@ public sealed class Goo : Behaviour
 
     protected override void Start()
     {
-        if (GameObject.Name.Length > 3) GameObject.Name = GameObject.Name[..3];
+        GameObject.Name = LevelNaming.IdPart(GameObject.Name);
         scalerXCount = Rng.Range(0f, (float)PhaseEnd);
         scalerYCount = Rng.Range(0f, (float)PhaseEnd);
         rB = GetComponent<Rigidbody>();

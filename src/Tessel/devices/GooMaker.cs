@@ -14,6 +14,12 @@ public sealed class GooMaker : Behaviour
     public const int Side = 10;
     public const float Spacing = 0.05f;
 
+    /// <summary>The blobs' rows and columns are counted from the square's middle.</summary>
+    private const float Middle = (Side - 1) / 2f;
+
+    /// <summary>Blobs per unit: positions are divided by it rather than multiplied by the spacing, which rounds a shade differently.</summary>
+    private const float PerUnit = 1f / Spacing;
+
     public Template? gooPrefab;
     public int gooMax = Side * Side;
     public List<GameObject?> gooObjs = new();
@@ -29,7 +35,7 @@ public sealed class GooMaker : Behaviour
         for (var r = 0; r < Side; r++)
             for (var k = 0; k < Side; k++)
             {
-                var at = centre + new Vector3((k - 4.5f) / 20f, (r - 4.5f) / 20f, 0f);
+                var at = centre + new Vector3((k - Middle) / PerUnit, (r - Middle) / PerUnit, 0f);
                 var blob = gooPrefab.Instantiate(at, Quaternion.Identity);
                 blob.Transform.SetParent(Transform, worldPositionStays: true);
                 var i = Side * r + k;

@@ -3,7 +3,6 @@ using Tessel.Engine;
 using Tessel.Engine.Audio;
 using Tessel.Engine.Physics;
 using Tessel.Play;
-using Tessel.Store;
 
 namespace Tessel.Devices;
 
@@ -43,11 +42,7 @@ public sealed class Portal : Behaviour, IBeamPassage, ITransitDevice
     {
         if (!TransitHandOver.Playing || TransitHandOver.IsBlob(c) || otherScr == null || GameManagerScr == null) return;
         if (!TransitHandOver.Carriable(c) || TransitHandOver.Carrying(transitObjs, c)) return;
-        if (sfx != null)
-        {
-            sfx.Volume = Storage.sD!.vol;
-            sfx.Play();
-        }
+        ClickSound.Play(sfx);
         var record = transitObjs.Find(r => !r.inTransit);
         if (record != null) TransitHandOver.Begin(record, c, Map, GameManagerScr);
     }

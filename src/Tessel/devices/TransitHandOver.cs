@@ -3,6 +3,7 @@ using Tessel.Blocks;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
+using Tessel.Level;
 using Tessel.Play;
 using Tessel.Store;
 
@@ -32,8 +33,7 @@ public static class TransitHandOver
     /// </summary>
     public static bool CopyId(string name, out int id)
     {
-        var digits = name.Length > 3 ? name[..3] : name;
-        if (!int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out id)) return false;
+        if (!int.TryParse(LevelNaming.IdPart(name), NumberStyles.None, CultureInfo.InvariantCulture, out id)) return false;
         if (id == HangingBall) id = SteelBall;
         return true;
     }

@@ -8,8 +8,6 @@ namespace Tessel.Level;
 /// <summary>The levels shipped in the game's assembly: each as its bytes, its text twin and its recorded solution.</summary>
 public static partial class BuiltInLevels
 {
-    public const string TextExtension = ".level";
-
     private static readonly System.Reflection.Assembly Game = typeof(BuiltInLevels).Assembly;
 
     /// <summary>The numbers of the shipped levels, lowest first.</summary>
@@ -23,7 +21,7 @@ public static partial class BuiltInLevels
 
     public static byte[]? Bytes(int level) => BuiltInResources.Read(Game, LevelFiles.FileName(level));
 
-    public static string? Text(int level) => Read(LevelNaming.LevelName(level) + TextExtension);
+    public static string? Text(int level) => Read(LevelTwin.FileName(level));
 
     /// <summary>The level's recorded solution in the replay format; null when it has none.</summary>
     public static string? Solution(int level) => Read(Play.GameManager.SolutionFileName(level));

@@ -130,7 +130,7 @@ public static class LevelExchange
     {
         var templates = Content.Templates.Catalogue.Build();
         var unknown = record.objs
-            .Where(o => o != null && !(int.TryParse(o.id, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id < templates.Length && templates[id] != null))
+            .Where(o => o != null && !(int.TryParse(o.id, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && Content.Templates.Catalogue.Find(templates, id) != null))
             .Select(o => o!.id ?? "null").Distinct().ToList();
         if (unknown.Count > 0)
             Console.WriteLine($"note: this build makes no kind {string.Join(", ", unknown)}; such objects are left out when the level is played");

@@ -6,4 +6,10 @@ public static class LevelNaming
 {
     /// <summary>The level number with leading zeros to three digits (7 → "007"); names the level file.</summary>
     public static string LevelName(int level) => level.ToString("D3", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The catalogue id an object's name starts with: its first three characters ("303 Door" → "303"),
+    /// as a template's suffix begins after them. A shorter name is returned whole.
+    /// </summary>
+    public static string IdPart(string name) => name.Length > 3 ? name[..3] : name;
 }

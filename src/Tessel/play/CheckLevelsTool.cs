@@ -127,9 +127,7 @@ public static partial class CheckLevelsTool
     {
         try
         {
-            var bytes = new MemoryStream();
-            LevelFormat.Write(bytes, LevelTextParser.Parse(text));
-            return bytes.ToArray();
+            return LevelCheck.Converted(text);
         }
         catch (LevelTextException)
         {

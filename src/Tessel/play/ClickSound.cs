@@ -5,14 +5,15 @@ namespace Tessel.Play;
 
 /// <summary>
 /// The sounds of the interface and of handling things (a button's click, a spinner's tick, the
-/// level-complete bells), at the effect volume of the moment, or a share of it for quieter ones.
+/// level-complete bells, a block's or a device's sound), at the effect volume of the moment, or a
+/// share of it for quieter ones. Without settings loaded there is no volume to honour, so it stays silent.
 /// </summary>
 public static class ClickSound
 {
     public static void Play(AudioSource? click, float share = 1f)
     {
         if (click == null) return;
-        click.Volume = Storage.sD!.vol * share;
+        click.Volume = (Storage.sD?.vol ?? 0f) * share;
         click.Play();
     }
 }

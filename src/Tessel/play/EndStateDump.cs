@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Tessel.Engine;
+using Tessel.Level;
 
 namespace Tessel.Play;
 
@@ -45,8 +46,9 @@ public static class EndStateDump
     /// <summary>The catalogue id an object's name begins with ("303" or "303 Door"), or null.</summary>
     public static string? IdOf(string name)
     {
-        if (name.Length < 3 || !char.IsAsciiDigit(name[0]) || !char.IsAsciiDigit(name[1]) || !char.IsAsciiDigit(name[2])) return null;
-        return name.Length == 3 || name[3] == ' ' ? name[..3] : null;
+        var id = LevelNaming.IdPart(name);
+        if (id.Length < 3 || !id.All(char.IsAsciiDigit)) return null;
+        return name.Length == 3 || name[3] == ' ' ? id : null;
     }
 
     private static void Walk(GameObject go, string? parentId, StringBuilder text)

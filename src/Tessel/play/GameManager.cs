@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessel.Blocks;
+using Tessel.Content.Templates;
 using Tessel.Engine;
 using Tessel.Engine.Audio;
 using Tessel.Engine.Physics;
@@ -37,6 +38,9 @@ public sealed partial class GameManager : Behaviour
     public GameObject? pickerObj;
     public GameObject? gridObj;
     public Template?[] blockObjs = Array.Empty<Template?>();
+
+    /// <summary>The template of catalogue id <paramref name="id"/>; null when this build makes no such kind.</summary>
+    public Template? TemplateOf(int id) => Catalogue.Find(blockObjs, id);
 
     // Pointer gestures.
     public bool drag;

@@ -6,6 +6,7 @@ using Tessel.Engine.Input;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
+using Tessel.Level;
 using Tessel.Store;
 
 namespace Tessel.Play;
@@ -49,14 +50,14 @@ public sealed partial class GameManager
     public void ObjPick(string nameV, bool isMult)
     {
         pickerObj?.SetActive(false);
-        if (!int.TryParse(nameV, NumberStyles.None, CultureInfo.InvariantCulture, out var id) || id >= blockObjs.Length || blockObjs[id] == null)
+        if (!int.TryParse(nameV, NumberStyles.None, CultureInfo.InvariantCulture, out var id) || TemplateOf(id) is not { } template)
         {
             Log.Write($"ObjPick: '{Log.Clip(nameV)}' names no kind this build makes; nothing is placed");
             return;
         }
         Log.Write($"ObjPick {id}");
         var middle = WorldUnder(new Vector2(Screen.Width / 2, Screen.Height / 2));
-        var go = blockObjs[id]!.Instantiate(middle, Quaternion.Identity);
+        var go = template.Instantiate(middle, Quaternion.Identity);
         go.BroadcastMessage("Setup", this);
         var p = go.Transform.Position;
         go.Transform.Position = new Vector3(MathF.Truncate(p.X * 10f) / 10f, MathF.Truncate(p.Y * 10f) / 10f, p.Z);
@@ -151,7 +152,7 @@ public sealed partial class GameManager
         });
         Key("m", t =>
         {
-            if (!IsChildPart(t.GameObject)) ObjPick(IdOf(t.GameObject), true);
+            if (!IsChildPart(t.GameObject)) ObjPick(LevelNaming.IdPart(t.GameObject.Name), true);
         });
         Key("left", t => t.Position -= t.Right * NudgeStep);
         Key("right", t => t.Position += t.Right * NudgeStep);
@@ -175,9 +176,6 @@ public sealed partial class GameManager
         t.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * GameMath.Deg2Rad);
 
     private static bool IsChildPart(GameObject go) => go.GetComponent<Block>() is { isChild: true };
-
-    /// <summary>An object's catalogue id: its name's first three characters.</summary>
-    private static string IdOf(GameObject go) => go.Name.Length > 3 ? go.Name[..3] : go.Name;
 
     /// <summary>Hands the history the change an action made, once the frame that made it is over.</summary>
     private void TakeChange()

@@ -135,7 +135,7 @@ public sealed partial class GameManager
             Log.Write($"level object with id '{Log.Clip(entry.id ?? "")}' is not a catalogue id; it is left out");
             return null;
         }
-        var template = id < blockObjs.Length ? blockObjs[id] : null;
+        var template = TemplateOf(id);
         if (template == null)
         {
             Log.Write($"level object {entry.id} has no template in this build; it is left out");
@@ -158,7 +158,6 @@ public sealed partial class GameManager
         return go;
     }
 
-    /// <summary>Joins an ice object to the body frozen in it: the last layer-11 object at exactly its position.</summary>
     /// <summary>The movable bodies among <paramref name="objects"/>, by position, for the ice to find what is frozen in it.</summary>
     private static PositionIndex MovablesOf(IEnumerable<GameObject> objects)
     {
@@ -168,6 +167,7 @@ public sealed partial class GameManager
         return movables;
     }
 
+    /// <summary>Joins an ice object to the body frozen in it: the last layer-11 object at exactly its position.</summary>
     private static void JoinIce(GameObject ice, PositionIndex movables)
     {
         var joint = ice.GetComponent<FixedJoint>();

@@ -68,7 +68,7 @@ public sealed partial class GameManager
             }
         return new ObjData
         {
-            id = go.Name.Length > 3 ? go.Name[..3] : go.Name,
+            id = LevelNaming.IdPart(go.Name),
             active = block.activeDelay,
             scale = SerializableVector3.From(go.Transform.LocalScale),
             pos = SerializableVector3.From(go.Transform.Position),

@@ -10,7 +10,7 @@ public sealed partial class GameManager
     /// <summary>Makes a copy of kind <paramref name="id"/> and hands it the manager with "SetupTransit"; null for a kind this build has no template of.</summary>
     public GameObject? ObjTransit(int id, Vector3 posV, Quaternion rotV)
     {
-        var template = id >= 0 && id < blockObjs.Length ? blockObjs[id] : null;
+        var template = TemplateOf(id);
         if (template == null)
         {
             Log.Write($"a body of kind {id} cannot pass: this build has no template for it");

@@ -22,6 +22,9 @@ public sealed class HintOverlay
     private readonly UiImage pointerImage;
     private readonly UiText keys;
 
+    /// <summary>The held keys the text says, so it is only written again when they change; null while hidden.</summary>
+    private int? keysShown;
+
     public HintOverlay(GameObject caption, UiText captionText, GameObject pointer, UiText keys)
     {
         this.caption = caption;
@@ -32,8 +35,11 @@ public sealed class HintOverlay
         Hide();
     }
 
-    /// <summary>The pointer at a screen pixel (bottom-left origin), pressed or not, with the keys held.</summary>
-    public void Show(Vector2 screen, bool pressed, IReadOnlyList<string> heldKeys)
+    /// <summary>
+    /// The pointer at a screen pixel (bottom-left origin), pressed or not, with the keys held: one bit
+    /// each, in the order of <see cref="InputRecorder.PlayKeys"/>.
+    /// </summary>
+    public void Show(Vector2 screen, bool pressed, int heldKeys)
     {
         caption.SetActive(true);
         pointer.SetActive(true);
@@ -41,8 +47,7 @@ public sealed class HintOverlay
         var size = pressed ? PressedSize : PointerSize;
         pointerImage.Rect = UiRect.Anchored(Vector2.Zero, size, at - size / 2f);
         pointerImage.Color = pressed ? PressedColor : PointerColor;
-        keys.GameObject.SetActive(heldKeys.Count > 0);
-        keys.Text = heldKeys.Count > 0 ? "holding " + string.Join(" ", heldKeys).ToUpper(CultureInfo.InvariantCulture) : "";
+        if (heldKeys != keysShown) SayKeys(heldKeys);
         keys.Rect = UiRect.Anchored(Vector2.Zero, new Vector2(200f, 30f), at + new Vector2(24f, -15f));
     }
 
@@ -54,5 +59,14 @@ public sealed class HintOverlay
         caption.SetActive(false);
         pointer.SetActive(false);
         keys.GameObject.SetActive(false);
+        keysShown = null;
+    }
+
+    private void SayKeys(int heldKeys)
+    {
+        keysShown = heldKeys;
+        keys.GameObject.SetActive(heldKeys != 0);
+        var names = InputRecorder.PlayKeys.Where((_, k) => (heldKeys & 1 << k) != 0);
+        keys.Text = heldKeys != 0 ? "holding " + string.Join(" ", names).ToUpper(CultureInfo.InvariantCulture) : "";
     }
 }

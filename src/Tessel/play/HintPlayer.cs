@@ -63,7 +63,16 @@ public sealed class HintPlayer : Behaviour
             End();
             return;
         }
-        overlay?.Show(player.PointerAt ?? input.MousePosition, input.IsMouseHeld(0), InputRecorder.PlayKeys.Where(input.IsHeld).ToList());
+        overlay?.Show(player.PointerAt ?? input.MousePosition, input.IsMouseHeld(0), HeldKeys(input));
+    }
+
+    /// <summary>The play keys held, one bit each in the order of <see cref="InputRecorder.PlayKeys"/>.</summary>
+    private static int HeldKeys(InputState input)
+    {
+        var held = 0;
+        for (var k = 0; k < InputRecorder.PlayKeys.Count; k++)
+            if (input.IsHeld(InputRecorder.PlayKeys[k])) held |= 1 << k;
+        return held;
     }
 
     /// <summary>Only presses count: the host reports the pointer's position and releases every frame.</summary>

@@ -13,8 +13,16 @@ namespace Tessel.Play;
 /// </summary>
 public sealed class InputRecorder
 {
+    private static readonly string[] Keyboard = ["1", "2", "3", "4", "5", "6", "escape"];
+
     /// <summary>The keys play reacts to: turning spinners and the settings panel.</summary>
-    public static readonly IReadOnlyList<string> PlayKeys = ["1", "2", "3", "4", "5", "6", "escape"];
+    public static readonly IReadOnlyList<string> PlayKeys = Keyboard;
+
+    // Every event name made once, so a frame without a change allocates nothing.
+    private static readonly string[] ButtonDown = Names("down", Enumerable.Range(0, InputState.MouseButtons).Select(b => b.ToString(CultureInfo.InvariantCulture)));
+    private static readonly string[] ButtonUp = Names("up", Enumerable.Range(0, InputState.MouseButtons).Select(b => b.ToString(CultureInfo.InvariantCulture)));
+    private static readonly string[] KeyDown = Names("keydown", Keyboard);
+    private static readonly string[] KeyUp = Names("keyup", Keyboard);
 
     public const string TestPlayHeader = "recorded in a test-play of the level editor";
 
@@ -26,12 +34,15 @@ public sealed class InputRecorder
     /// <summary>The buttons ("down 0") and keys ("keydown 1") the script holds down so far.</summary>
     private readonly HashSet<string> held = new();
 
+    /// <summary>This frame's events, the one list every frame fills.</summary>
+    private readonly List<string> events = new();
+
     public int Frames { get; private set; }
 
     /// <summary>Takes this frame's input; <paramref name="camera"/> turns the pointer into a point of the play plane.</summary>
     public void Frame(Camera camera)
     {
-        var events = new List<string>();
+        events.Clear();
         (Vector2, Vector2)? at = null;
         if (PlanePoint(camera, Pointer.Position) is { } point && (lastAt is not { } last || Vector2.DistanceSquared(last, point) > 1e-12f))
         {
@@ -40,9 +51,12 @@ public sealed class InputRecorder
             at = (point, Pointer.Position);
         }
         for (var b = 0; b < InputState.MouseButtons; b++)
-            Changes(events, Pointer.Pressed(b), Pointer.Released(b), Pointer.Held(b), $"down {b}", $"up {b}");
-        foreach (var key in PlayKeys)
-            Changes(events, Keys.Pressed(key), Keys.Released(key), Keys.Held(key), $"keydown {key}", $"keyup {key}");
+            Changes(Pointer.Pressed(b), Pointer.Released(b), Pointer.Held(b), ButtonDown[b], ButtonUp[b]);
+        for (var k = 0; k < Keyboard.Length; k++)
+        {
+            var key = Keyboard[k];
+            Changes(Keys.Pressed(key), Keys.Released(key), Keys.Held(key), KeyDown[k], KeyUp[k]);
+        }
         foreach (var e in events) Follow(e);
 
         Frames++;
@@ -98,7 +112,7 @@ public sealed class InputRecorder
     /// otherwise the script follows the button to where it is, so after a cut a button held since
     /// is pressed again and one let go meanwhile is released.
     /// </summary>
-    private void Changes(List<string> events, bool pressed, bool released, bool isHeld, string down, string up)
+    private void Changes(bool pressed, bool released, bool isHeld, string down, string up)
     {
         if (pressed && released)
         {
@@ -115,6 +129,8 @@ public sealed class InputRecorder
         else if (e.StartsWith("up ", StringComparison.Ordinal)) held.Remove("down" + e[2..]);
         else if (e.StartsWith("keyup ", StringComparison.Ordinal)) held.Remove("keydown" + e[5..]);
     }
+
+    private static string[] Names(string verb, IEnumerable<string> of) => of.Select(o => verb + " " + o).ToArray();
 
     private static void Wait(StringBuilder text, int frames)
     {

@@ -72,11 +72,14 @@ public sealed class LevelCheck
     }
 
     /// <summary>Whether the text twin converts to exactly the bytes that ship.</summary>
-    public static bool TwinMatches(string text, byte[] bytes)
+    public static bool TwinMatches(string text, byte[] bytes) => Converted(text).AsSpan().SequenceEqual(bytes);
+
+    /// <summary>The level file a text converts to; a <see cref="LevelTextException"/> when the text cannot be read.</summary>
+    public static byte[] Converted(string text)
     {
         var written = new MemoryStream();
         LevelFormat.Write(written, LevelTextParser.Parse(text));
-        return written.ToArray().AsSpan().SequenceEqual(bytes);
+        return written.ToArray();
     }
 
     private static bool CheckTwin(CheckedLevel level, List<string> problems)

@@ -52,12 +52,18 @@ public sealed class PickManager : Behaviour
 
     private readonly List<PickBtn> buttons = new();
 
+    /// <summary>Each button's picture and label, by the buttons' order, found once.</summary>
+    private readonly List<(UiImage picture, UiText label)> looks = new();
+
+    /// <summary>What the buttons were last placed for; they are placed again only when it changes.</summary>
+    private (float scroll, int width, int height, Vector2 origin, float scale, float margin)? laidOutFor;
+
     public IReadOnlyList<PickBtn> Buttons => buttons;
 
     protected override void Start()
     {
         names = PickNames.Table();
-        var templates = GameObject.Find(GameManager.ObjectName)?.GetComponent<GameManager>()?.blockObjs ?? [];
+        var manager = GameObject.Find(GameManager.ObjectName)?.GetComponent<GameManager>();
         var x = GridStart;
         var y = -GridStart;
         for (var block = 0; block < OfferedBelow / 100; block++)
@@ -70,7 +76,7 @@ public sealed class PickManager : Behaviour
             for (var id = block * 100; id < block * 100 + 100; id++)
             {
                 // A kind this build does not make yet gets no button and leaves no gap.
-                if (names[id] is not { } name || id >= templates.Length || templates[id] == null) continue;
+                if (names[id] is not { } name || manager?.TemplateOf(id) == null) continue;
                 AddButton(id, name, x, y);
                 x += GridStep;
                 if (x >= RowEnd)
@@ -86,8 +92,11 @@ public sealed class PickManager : Behaviour
     protected override void Update()
     {
         if (Pointer.Wheel != 0f) scroll = Math.Clamp(scroll - Pointer.Wheel * WheelScroll, 0f, MaxScroll);
-        Layout();
+        if (laidOutFor != LayoutInputs) Layout();
     }
+
+    private (float scroll, int width, int height, Vector2 origin, float scale, float margin) LayoutInputs =>
+        (scroll, Screen.Width, Screen.Height, gridOrigin, gridScale, bottomMargin);
 
     /// <summary>How far the grid can scroll: what of it does not fit above the bottom margin.</summary>
     public float MaxScroll
@@ -125,23 +134,26 @@ public sealed class PickManager : Behaviour
         go.Transform.LocalScale = Vector3.One;
         go.Transform.LocalPosition = new Vector3(x, y, 0f);
         buttons.Add(go.GetComponent<PickBtn>()!);
+        looks.Add((go.GetComponent<UiImage>()!, label));
     }
 
     /// <summary>Places every button at its scaled, scrolled grid point; a button outside the visible part is hidden.</summary>
     private void Layout()
     {
+        laidOutFor = LayoutInputs;
         var half = new Vector2(GridStep * ButtonFill * gridScale / 2f);
         var lowest = -(InterfaceHeight - bottomMargin);
         var anchor = new Vector2(0.5f, 1f);
-        foreach (var button in buttons)
+        for (var i = 0; i < buttons.Count; i++)
         {
+            var button = buttons[i];
             var p = button.Transform.LocalPosition;
             var centre = InterfacePointOf(new Vector2(p.X, p.Y));
             var rect = new UiRect(anchor, anchor, centre - half, centre + half);
             var visible = centre.Y + half.Y <= gridOrigin.Y + 0.01f && centre.Y - half.Y >= lowest - 0.01f;
             button.GameObject.SetActive(visible);
-            button.GetComponent<UiImage>()!.Rect = rect;
-            button.Transform.GetChild(0).GameObject.GetComponent<UiText>()!.Rect = rect;
+            looks[i].picture.Rect = rect;
+            looks[i].label.Rect = rect;
         }
     }
 }

@@ -22,6 +22,7 @@ public sealed class ReplayRun
     private int? level;
     private bool star;
     private GameManager? manager;
+    private Scene? watched;
     private int framesSinceLastStep;
 
     public ReplayRun(GameLoop loop, ReplayScript script)
@@ -50,13 +51,16 @@ public sealed class ReplayRun
         $"level {level?.ToString() ?? "?"} complete: {(Completed ? "yes" : "no")} star: {(star ? "yes" : "no")} frames: {frames}";
 
     /// <summary>
-    /// Hooks the level's manager once it exists, and again after a restart (the Restart or Hint
-    /// button) brings a new one; stops the run when one has recorded the level.
+    /// Hooks the level's manager once per scene load: the level's first, and again after a restart
+    /// (the Restart or Hint button) loads a new one; stops the run when one has recorded the level.
     /// </summary>
     private void Watch(GameLoop loop)
     {
+        var scene = loop.Scenes.Active;
+        if (scene == watched || Storage.sD == null) return;
+        watched = scene;
         var current = GameObject.FindAll<GameManager>().FirstOrDefault();
-        if (current == null || current == manager || Storage.sD == null) return;
+        if (current == null || current == manager) return;
         manager = current;
         level ??= Storage.sD.data.level;
         current.LevelRecorded += finished =>

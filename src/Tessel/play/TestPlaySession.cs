@@ -17,10 +17,6 @@ public sealed class TestPlaySession : Behaviour
     public float cameraDistance;
     public bool pickerShown;
 
-    /// <summary>A test-play's recorded solution, and the content key of the level it solved; written with the level when that is saved.</summary>
-    public string? solution;
-    public string? solvedKey;
-
     /// <summary>
     /// Ends a test-play that is left another way than back to the editor (the menu, another
     /// level): a session left behind would take that level over the next time it is opened.

@@ -2,7 +2,10 @@ using Tessel.Engine;
 
 namespace Tessel.Ui;
 
-/// <summary>A level tile's touch button: it sends "LevelSelect" with its level number to the level select.</summary>
+/// <summary>
+/// A level tile's touch button: it sends its function with its level number to the level select,
+/// "LevelSelect" unless the tile sets another (its watch button sends "WatchLevel").
+/// </summary>
 public sealed class BtnRLevelPick : TouchButton
 {
     public const string LevelSelectMessage = "LevelSelect";

@@ -1,6 +1,6 @@
 using Tessel.Engine;
 using Tessel.Engine.Audio;
-using Tessel.Store;
+using Tessel.Play;
 
 namespace Tessel.Ui;
 
@@ -9,10 +9,5 @@ public sealed class PlayAudio : Behaviour
 {
     public AudioSource? sfx;
 
-    protected override void Awake()
-    {
-        if (sfx == null) return;
-        sfx.Volume = Storage.sD?.vol ?? 0f;
-        sfx.Play();
-    }
+    protected override void Awake() => ClickSound.Play(sfx);
 }

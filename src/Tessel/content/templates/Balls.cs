@@ -13,7 +13,7 @@ internal static class Balls
 
     public static void AddTo(Template?[] slots)
     {
-        slots[204] = Ball(204, "Wooden Ball Lrg", Plain(Palette.Wood), Palette.Wood.Mass * 0.8f, Floating.Add);
+        slots[204] = Ball(204, "Wooden Ball Lrg", Plain(Palette.Wood), Palette.Wood.Mass * 0.8f, (root, _) => Floating.Add(root));
         slots[205] = Ball(205, "Steel Ball Lrg", Plain(Palette.Steel), Palette.Steel.Mass * 0.8f);
         slots[206] = Ball(206, "Mirror Ball Lrg", Plain(Palette.Mirror), Palette.Mirror.Mass * 0.8f);
         slots[207] = Ball(207, "Ice Ball Lrg", Palette.Ice, Palette.Ice.Mass * 0.8f);

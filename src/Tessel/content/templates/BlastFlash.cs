@@ -1,7 +1,7 @@
 using Tessel.Engine;
 using Tessel.Engine.Audio;
 using Tessel.Engine.Rendering;
-using Tessel.Store;
+using Tessel.Play;
 
 namespace Tessel.Content.Templates;
 
@@ -16,9 +16,7 @@ public sealed class BlastFlash : Behaviour
 
     protected override void Start()
     {
-        if (sound == null) return;
-        sound.Volume = Storage.sD?.vol ?? 1f;
-        sound.Play();
+        ClickSound.Play(sound);
     }
 
     protected override void Update()

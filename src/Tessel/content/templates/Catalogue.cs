@@ -8,6 +8,9 @@ public static class Catalogue
 {
     public const int Slots = 1000;
 
+    /// <summary>The template of catalogue id <paramref name="id"/> in a table; null for an id out of range or an empty slot.</summary>
+    public static Template? Find(Template?[] table, int id) => id >= 0 && id < table.Length ? table[id] : null;
+
     /// <summary>A fresh 1000-slot table of templates, empty where no kind exists.</summary>
     public static Template?[] Build()
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tessel.Blocks;
 using Tessel.Engine;
-using Tessel.Engine.Audio;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
 using Tessel.Level;
@@ -28,13 +27,9 @@ internal static class Conveyors
     private const float TreadHeight = 0.06f;
     private const float TreadReach = 1.6f;
 
-    private const float Tau = 2f * MathF.PI;
-
     private static readonly Color Rubber = new(0.11f, 0.11f, 0.12f);
     private static readonly Color Tread = new(0.46f, 0.46f, 0.48f);
     private static readonly Color Wheel = new(0.62f, 0.64f, 0.68f);
-
-    private static readonly Lazy<AudioClip> motor = new(MakeMotor);
 
     public static void AddTo(Template?[] slots)
     {
@@ -89,7 +84,7 @@ internal static class Conveyors
         // At rest it shows A, so the first picture it steps to, C, is the next one along.
         block.conveyorTrackBObj.SetActive(false);
         block.conveyorTrackCObj.SetActive(false);
-        block.sfx = Sounds.Source(go, motor.Value);
+        block.sfx = Sounds.Source(go, MachineSounds.Motor);
         block.sfx.Loop = true;
         return new Machines.Device(go, block, []);
     }
@@ -102,12 +97,4 @@ internal static class Conveyors
         Parts.Show(go, mesh, Palette.Lit(colour));
         return go;
     }
-
-    // A motor's hum with the belt's rattle; every part repeats a whole number of times a second, so it loops without a seam.
-    private static AudioClip MakeMotor() => ClipSynth.Make("conveyor motor", 1f, 32, (t, noise) =>
-    {
-        var hum = 0.5f * MathF.Sin(Tau * 90f * t) + 0.25f * MathF.Sin(Tau * 180f * t) + 0.12f * MathF.Sin(Tau * 270f * t);
-        var rattle = noise * 0.35f * MathF.Exp(-(t * 12f % 1f) * 9f);
-        return (hum + rattle) * (0.85f + 0.15f * MathF.Sin(Tau * 6f * t));
-    });
 }

@@ -16,7 +16,7 @@ internal static class Crates
 
     public static void AddTo(Template?[] slots)
     {
-        slots[200] = Crate(200, "Wooden Crate", Palette.Wood, Braces(Palette.Wood, 45f), Floating.Add);
+        slots[200] = Crate(200, "Wooden Crate", Palette.Wood, Braces(Palette.Wood, 45f), (root, _) => Floating.Add(root));
         slots[201] = Crate(201, "Steel Crate", Palette.Steel, Braces(Palette.Steel, 45f, -45f));
         slots[202] = Crate(202, "Mirror Crate", Palette.Mirror, []);
         slots[203] = Crate(203, "Ice Crate", Palette.Ice, []);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tessel.Blocks;
 using Tessel.Engine;
-using Tessel.Engine.Audio;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
 using Tessel.Level;
@@ -33,16 +32,12 @@ internal static class Fans
     /// <summary>A hair behind the play plane, so a tap on a body inside the stream reaches the body, not the fan.</summary>
     private const float Behind = 0.01f;
 
-    private const float Tau = 2f * MathF.PI;
-
     private static readonly Color Mouth = new(0.06f, 0.06f, 0.07f);
 
     /// <summary>Pale puffs rushing out of the duct, swelling and fading over the stream's length.</summary>
     public static readonly ParticlePreset Air = new("fan air", true, 0f, 70f, 0,
         new(0.75f, 0.95f), new(5.5f, 6.5f), Vector3.UnitX, 4f, Vector3.Zero, 0.3f,
         new(0.12f, 0.2f), 2.6f, new(0.88f, 0.95f, 1f, 0.6f), new(0.88f, 0.95f, 1f, 0f), true);
-
-    private static readonly Lazy<AudioClip> whirr = new(MakeWhirr);
 
     public static void AddTo(Template?[] slots)
     {
@@ -74,7 +69,7 @@ internal static class Fans
         block.isFan = true;
         block.switchablePS = Effects.Effect(go.Transform, Air, new Vector3(StreamStart, 0f, -0.1f), radius: 0.28f);
         block.hingeJnt = Rotor(go.Transform, rotorMesh);
-        block.sfx = Sounds.Source(go, whirr.Value);
+        block.sfx = Sounds.Source(go, MachineSounds.Whirr);
         return new Machines.Device(go, block, []);
     }
 
@@ -102,20 +97,5 @@ internal static class Fans
         hinge.UseMotor = true;
         hinge.Motor = new JointMotor(0f, RotorTorque);
         return hinge;
-    }
-
-    // Air rushing through a low-pass that opens as the rotor spins up, over a hum that rises with it.
-    private static AudioClip MakeWhirr()
-    {
-        var low = 0f;
-        return ClipSynth.Make("fan whirr", 1.8f, 31, (t, noise) =>
-        {
-            var spin = 1f - MathF.Exp(-t * 2.5f);
-            var envelope = MathF.Min(1f, t * 6f) * (t < 1.2f ? 1f : MathF.Exp(-(t - 1.2f) * 5f));
-            low += (noise - low) * (0.04f + 0.22f * spin);
-            var phase = 150f * t - 90f * spin / 2.5f;
-            var blades = 0.75f + 0.25f * MathF.Sin(Tau * 3f * phase);
-            return (low * 2.2f * blades + 0.3f * MathF.Sin(Tau * phase)) * envelope;
-        });
     }
 }

@@ -13,7 +13,7 @@ internal static class Floating
     /// <summary>Wood kinds are a unit across: blobs higher than this above the centre rest on the top face.</summary>
     public const float SideReach = 0.4f;
 
-    public static void Add(GameObject root, Block block)
+    public static void Add(GameObject root)
     {
         var floater = root.AddComponent<Floater>();
         floater.boyancy = Boyancy;

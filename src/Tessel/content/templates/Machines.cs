@@ -54,10 +54,6 @@ internal static class Machines
     }
 
     /// <summary>
-    /// A child part with its own block: the level writer skips it, the level file records where it
-    /// stands. It is named after its machine ("303 switch"), so once started it bears the machine's id.
-    /// </summary>
-    /// <summary>
     /// A device's moving body: a part dressed and solid in its finish, movable with
     /// <paramref name="mass"/>, that drags the whole machine when the designer drags it.
     /// </summary>
@@ -72,6 +68,10 @@ internal static class Machines
         return (part, block);
     }
 
+    /// <summary>
+    /// A child part with its own block: the level writer skips it, the level file records where it
+    /// stands. It is named after its machine ("303 switch"), so once started it bears the machine's id.
+    /// </summary>
     public static (GameObject Part, Block Block) Part(Transform parent, string name, string tag, Vector3 at)
     {
         var part = new GameObject($"{parent.GameObject.Name[..3]} {name}", parent) { Tag = tag };

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tessel.Blocks;
 using Tessel.Engine;
-using Tessel.Engine.Audio;
 using Tessel.Engine.Rendering;
 using Tessel.Level;
 
@@ -23,14 +22,10 @@ internal static class Magnets
     /// <summary>The rings lie behind the play plane's bodies, in front of the decorations.</summary>
     private const float RingDepth = 0.55f;
 
-    private const float Tau = 2f * MathF.PI;
-
     private static readonly Finish Painted = new(Tags.Steel, new Color(0.72f, 0.12f, 0.1f), Friction: 0.4f);
     private static readonly Color Pole = new(0.7f, 0.72f, 0.76f);
     public static readonly Color Field = new(0.55f, 0.78f, 1f);
     public static readonly Color OnGlow = new(0.45f, 0.16f, 0.12f);
-
-    private static readonly Lazy<AudioClip> buzz = new(MakeBuzz);
 
     public static void AddTo(Template?[] slots)
     {
@@ -60,7 +55,7 @@ internal static class Magnets
             block.targetOnColour = OnGlow;
             block.targetOffColour = Color.Black;
             block.lightObj = Effects.Light(root.Transform, Field, 1.2f, 3.5f, on: false);
-            block.sfx = Sounds.Source(root, buzz.Value);
+            block.sfx = Sounds.Source(root, MachineSounds.Buzz);
             ShowField(root, block.lightObj, ring);
         });
     }
@@ -79,13 +74,4 @@ internal static class Magnets
             field.rings.Add(renderer);
         }
     }
-
-    // A rising electric whine over a mains buzz, swelling in and dying away.
-    private static AudioClip MakeBuzz() => ClipSynth.Make("magnet buzz", 0.6f, 33, (t, noise) =>
-    {
-        var envelope = MathF.Min(1f, t * 30f) * MathF.Exp(-t * 5f);
-        var buzzing = MathF.Sign(MathF.Sin(Tau * 100f * t)) * 0.25f + MathF.Sin(Tau * 200f * t) * 0.3f;
-        var whine = MathF.Sin(Tau * (500f * t + 400f * t * t)) * 0.35f;
-        return (buzzing + whine + noise * 0.05f) * envelope;
-    });
 }
