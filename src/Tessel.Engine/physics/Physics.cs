@@ -21,9 +21,17 @@ public static class Physics
     public static List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers) =>
         World.Queries.OverlapSphere(center, radius, layerMask);
 
+    /// <summary>The same as <see cref="OverlapSphere(Vector3, float, int)"/>, into a list the caller keeps and reuses: it is emptied first.</summary>
+    public static void OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers) =>
+        World.Queries.OverlapSphere(center, radius, layerMask, results);
+
     /// <summary>Colliders (triggers included) under a point of the play plane.</summary>
     public static List<Collider> OverlapPoint(Vector2 point, int layerMask = AllLayers) =>
         World.Queries.OverlapPoint(point, layerMask);
+
+    /// <summary>The same as <see cref="OverlapPoint(Vector2, int)"/>, into a list the caller keeps and reuses: it is emptied first.</summary>
+    public static void OverlapPoint(Vector2 point, List<Collider> results, int layerMask = AllLayers) =>
+        World.Queries.OverlapPoint(point, layerMask, results);
 
     /// <summary>The collider nearest along a ray from the viewer, tested at each collider's own depth.</summary>
     public static Collider? PickAlongRay(Vector3 origin, Vector3 direction, int layerMask = AllLayers) =>

@@ -31,10 +31,22 @@ internal sealed class Queries
     private float bestFraction;
     private AVector2 bestPoint, bestNormal;
 
+    // The overlap test being run, with its callbacks made once: magnets test every step, and goo
+    // puts many colliders in reach, so each is checked against a set rather than the list.
+    private readonly QueryReportFixtureDelegate reportSphere;
+    private readonly QueryReportFixtureDelegate reportPoint;
+    private readonly HashSet<Collider> seen = new();
+    private List<Collider>? overlaps;
+    private int overlapMask;
+    private nkast.Aether.Physics2D.Common.Transform probeTransform;
+    private AVector2 overlapPoint;
+
     public Queries(World world)
     {
         this.world = world;
         reportClosest = ReportClosest;
+        reportSphere = ReportSphere;
+        reportPoint = ReportPoint;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
@@ -97,37 +109,72 @@ internal sealed class Queries
     public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask)
     {
         var found = new List<Collider>();
-        if (!(radius > 0f)) return found;
+        OverlapSphere(center, radius, layerMask, found);
+        return found;
+    }
+
+    /// <summary>Fills <paramref name="found"/> (emptied first) with what <see cref="OverlapSphere(Vector3, float, int)"/> returns, allocating nothing.</summary>
+    public void OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> found)
+    {
+        found.Clear();
+        if (!(radius > 0f)) return;
         var c2 = ToPlane(center);
         probe.Radius = radius;
-        var probeTransform = new nkast.Aether.Physics2D.Common.Transform(c2, 0f);
+        probeTransform = new nkast.Aether.Physics2D.Common.Transform(c2, 0f);
         var box = new AABB(c2 - new AVector2(radius, radius), c2 + new AVector2(radius, radius));
-        world.QueryAABB(fixture =>
-        {
-            if (fixture.Tag is not Collider c || !Accepts(c, layerMask) || found.Contains(c)) return true;
-            fixture.Body.GetTransform(out var bodyTransform);
-            for (var child = 0; child < fixture.Shape.ChildCount; child++)
-            {
-                if (!nkast.Aether.Physics2D.Collision.Collision.TestOverlap(probe, 0, fixture.Shape, child, ref probeTransform, ref bodyTransform)) continue;
-                found.Add(c);
-                break;
-            }
-            return true;
-        }, ref box);
-        return found;
+        Overlap(reportSphere, layerMask, found, ref box);
     }
 
     public List<Collider> OverlapPoint(Vector2 point, int layerMask)
     {
         var found = new List<Collider>();
-        var p = new AVector2(point.X, point.Y);
-        var box = new AABB(p, p);
-        world.QueryAABB(fixture =>
-        {
-            if (fixture.Tag is Collider c && Accepts(c, layerMask) && !found.Contains(c) && fixture.TestPoint(ref p)) found.Add(c);
-            return true;
-        }, ref box);
+        OverlapPoint(point, layerMask, found);
         return found;
+    }
+
+    /// <summary>Fills <paramref name="found"/> (emptied first) with what <see cref="OverlapPoint(Vector2, int)"/> returns, allocating nothing.</summary>
+    public void OverlapPoint(Vector2 point, int layerMask, List<Collider> found)
+    {
+        found.Clear();
+        overlapPoint = new AVector2(point.X, point.Y);
+        var box = new AABB(overlapPoint, overlapPoint);
+        Overlap(reportPoint, layerMask, found, ref box);
+    }
+
+    private void Overlap(QueryReportFixtureDelegate report, int layerMask, List<Collider> found, ref AABB box)
+    {
+        overlapMask = layerMask;
+        overlaps = found;
+        seen.Clear();
+        world.QueryAABB(report, ref box);
+        seen.Clear();
+        overlaps = null;
+    }
+
+    private bool ReportSphere(Fixture fixture)
+    {
+        if (fixture.Tag is not Collider c || !Accepts(c, overlapMask) || seen.Contains(c)) return true;
+        fixture.Body.GetTransform(out var bodyTransform);
+        for (var child = 0; child < fixture.Shape.ChildCount; child++)
+        {
+            if (!nkast.Aether.Physics2D.Collision.Collision.TestOverlap(probe, 0, fixture.Shape, child, ref probeTransform, ref bodyTransform)) continue;
+            Found(c);
+            break;
+        }
+        return true;
+    }
+
+    private bool ReportPoint(Fixture fixture)
+    {
+        if (fixture.Tag is Collider c && Accepts(c, overlapMask) && !seen.Contains(c) && fixture.TestPoint(ref overlapPoint)) Found(c);
+        return true;
+    }
+
+    /// <summary>Each collider once, in the order the engine first reports it.</summary>
+    private void Found(Collider c)
+    {
+        seen.Add(c);
+        overlaps!.Add(c);
     }
 
     /// <summary>

@@ -16,6 +16,9 @@ public sealed partial class Block
     public const float MagnetReach = 2.5f;
     public const float MagnetStrength = 18f;
 
+    /// <summary>The colliders in the magnet's reach this step, one list for all its steps.</summary>
+    private List<Collider>? inReach;
+
     /// <summary>Switches on a magnet that its level entry starts on, a moment after the level has started.</summary>
     public IEnumerator ActivateDelay()
     {
@@ -51,7 +54,10 @@ public sealed partial class Block
     private void MagnetPull()
     {
         var at = Transform.Position;
-        foreach (var collider in Physics.OverlapSphere(at, MagnetReach))
+        // Every layer counts; the list is kept, as a magnet that is on looks every step.
+        inReach ??= new List<Collider>();
+        Physics.OverlapSphere(at, MagnetReach, inReach);
+        foreach (var collider in inReach)
         {
             var other = collider.GameObject;
             if (other.Tag != Tags.Steel || other.GetComponent<Block>()?.rB is not { } body) continue;

@@ -19,8 +19,9 @@ public sealed class InputRecorder
     public static readonly IReadOnlyList<string> PlayKeys = Keyboard;
 
     // Every event name made once, so a frame without a change allocates nothing.
-    private static readonly string[] ButtonDown = Names("down", Enumerable.Range(0, InputState.MouseButtons).Select(b => b.ToString(CultureInfo.InvariantCulture)));
-    private static readonly string[] ButtonUp = Names("up", Enumerable.Range(0, InputState.MouseButtons).Select(b => b.ToString(CultureInfo.InvariantCulture)));
+    private static readonly string[] Buttons = Enumerable.Range(0, InputState.MouseButtons).Select(b => b.ToString(CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] ButtonDown = Names("down", Buttons);
+    private static readonly string[] ButtonUp = Names("up", Buttons);
     private static readonly string[] KeyDown = Names("keydown", Keyboard);
     private static readonly string[] KeyUp = Names("keyup", Keyboard);
 
@@ -130,7 +131,7 @@ public sealed class InputRecorder
         else if (e.StartsWith("keyup ", StringComparison.Ordinal)) held.Remove("keydown" + e[5..]);
     }
 
-    private static string[] Names(string verb, IEnumerable<string> of) => of.Select(o => verb + " " + o).ToArray();
+    private static string[] Names(string verb, string[] of) => of.Select(o => verb + " " + o).ToArray();
 
     private static void Wait(StringBuilder text, int frames)
     {

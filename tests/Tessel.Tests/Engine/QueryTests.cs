@@ -69,6 +69,32 @@ public class QueryTests
         Assert.Single(Physics.OverlapPoint(new Vector2(8.2f, 0.2f)));
     }
 
+    /// <summary>The reused-list forms give what the returning forms give, each collider once however many pieces it has, and nothing left from before.</summary>
+    [Fact]
+    public void OverlapsIntoAKeptListMatchTheReturnedOnes()
+    {
+        var h = new EngineHarness(_ =>
+        {
+            Static("near", new Vector3(3, 0, 0), Vector3.One);
+            var bar = new GameObject("bar");
+            bar.Transform.Position = new Vector3(5, 0, 0);
+            bar.AddComponent<MeshCollider>().Pieces =
+            [
+                [new(-1, -0.5f), new(0, -0.5f), new(0, 0.5f), new(-1, 0.5f)],
+                [new(0, -0.5f), new(1, -0.5f), new(1, 0.5f), new(0, 0.5f)],
+            ];
+        });
+        var kept = new List<Collider>();
+        Physics.OverlapSphere(new Vector3(4, 0, 0), 3f, kept);
+        Assert.Equal(Physics.OverlapSphere(new Vector3(4, 0, 0), 3f), kept);
+        Assert.Equal(["bar", "near"], kept.Select(c => c.GameObject.Name).Order());
+
+        Physics.OverlapPoint(new Vector2(5f, 0f), kept);
+        Assert.Equal(["bar"], kept.Select(c => c.GameObject.Name));
+        Physics.OverlapSphere(new Vector3(40, 0, 0), 1f, kept);
+        Assert.Empty(kept);
+    }
+
     [Fact]
     public void QueriesSeeAnObjectScaledSinceTheLastStepOnceTransformsAreSynced()
     {
