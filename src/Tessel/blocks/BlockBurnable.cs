@@ -18,7 +18,7 @@ public sealed partial class Block
 
     private void CatchFire()
     {
-        ClickSound.Play(sfx);
+        EffectSound.Play(sfx);
         SetLight(true);
         Ignite(FireReach);
     }

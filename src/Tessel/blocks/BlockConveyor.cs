@@ -25,7 +25,7 @@ public sealed partial class Block
         else
         {
             active = true;
-            ClickSound.Play(sfx);
+            EffectSound.Play(sfx);
         }
     }
 

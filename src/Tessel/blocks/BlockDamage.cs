@@ -29,7 +29,7 @@ public sealed partial class Block
         else if (isStar) CollectStar();
         else
         {
-            ClickSound.Play(sfx);
+            EffectSound.Play(sfx);
             foreach (var effect in destroyPS) effect.Play();
             yield return new WaitForSeconds(RemainsDelay);
             LeaveRemains();

@@ -44,7 +44,7 @@ public sealed partial class Block
             stream.Play();
             switchableActive = true;
             SetMotorVelocity(hingeJnt!, FanRotorSpeed);
-            ClickSound.Play(sfx);
+            EffectSound.Play(sfx);
         }
     }
 

@@ -22,7 +22,7 @@ public sealed partial class Block
     private void StrikeGlass(float impulse)
     {
         if (impulse <= GlassBreakImpulse) return;
-        ClickSound.Play(sfx);
+        EffectSound.Play(sfx);
         glassBroken = true;
         DisableCollider<BoxCollider>();
         Shatter();

@@ -10,7 +10,7 @@ public sealed partial class Block
 
     private void TurnHingeOtherWay()
     {
-        ClickSound.Play(sfx);
+        EffectSound.Play(sfx);
         var hinge = GetComponent<HingeJoint>()!;
         SetMotorVelocity(hinge, hinge.Motor.TargetVelocity < 0f ? HingeSpeed : -HingeSpeed);
     }

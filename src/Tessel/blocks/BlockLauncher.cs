@@ -9,7 +9,7 @@ public sealed partial class Block
 
     private void MoveLauncher()
     {
-        ClickSound.Play(sfx);
+        EffectSound.Play(sfx);
         ToggleSlide(LaunchSpeed);
     }
 }

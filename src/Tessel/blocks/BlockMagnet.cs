@@ -39,7 +39,7 @@ public sealed partial class Block
         }
         else
         {
-            ClickSound.Play(sfx);
+            EffectSound.Play(sfx);
             active = true;
             SetLight(true);
             Glow(targetOnColour);

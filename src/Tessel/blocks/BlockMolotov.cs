@@ -17,7 +17,7 @@ public sealed partial class Block
     private void StrikeMolotov(float impulse)
     {
         if (impulse <= MolotovBreakImpulse) return;
-        ClickSound.Play(sfx);
+        EffectSound.Play(sfx);
         glassBroken = true;
         SetLight(false);
         DisableCollider<SphereCollider>();

@@ -7,7 +7,7 @@ public sealed partial class Block
 {
     private void MoveSlider()
     {
-        ClickSound.Play(sfx);
+        EffectSound.Play(sfx);
         ToggleSlide(SlideSpeed);
     }
 }

@@ -11,7 +11,7 @@ public sealed partial class Block
     /// <summary>The star vanishes into its remains; its light keeps pulsing until it is removed.</summary>
     private void CollectStar()
     {
-        ClickSound.Play(sfx);
+        EffectSound.Play(sfx);
         GameManagerScr!.stars++;
         DisableCollider();
         if (ren != null) ren.Enabled = false;

@@ -46,7 +46,7 @@ public sealed partial class Block
     {
         switchActive = true;
         switchableScr!.ActivateMotor();
-        ClickSound.Play(sfx);
+        EffectSound.Play(sfx);
         if (switchStatus == Off)
         {
             ShowOnColours();

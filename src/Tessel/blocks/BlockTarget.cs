@@ -39,7 +39,7 @@ public sealed partial class Block
                 ShowOnColours();
                 if (!active)
                 {
-                    ClickSound.Play(sfx);
+                    EffectSound.Play(sfx);
                     SetLight(true);
                     active = true;
                 }

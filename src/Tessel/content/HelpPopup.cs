@@ -30,7 +30,7 @@ internal static class HelpPopup
         var catcher = Image("HelpPopup", UiRect.FullScreen, Color.Black.WithAlpha(0f), 99);
         catcher.AddComponent<UiButton>().Clicked += () =>
         {
-            ClickSound.Play(manager.clickSfx);
+            EffectSound.Play(manager.clickSfx);
             manager.BtnHelpPopup();
         };
         var panel = Image("HelpPanel", UiRect.Anchored(RightMiddle, Size, new Vector2(-Margin, Drop)), PanelColor, 100, catcher.Transform);

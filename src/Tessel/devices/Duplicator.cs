@@ -47,7 +47,7 @@ public sealed class Duplicator : Behaviour, ITransitDevice
     {
         if (!TransitHandOver.Playing || TransitHandOver.IsBlob(c) || GameManagerScr == null) return;
         if (!TransitHandOver.Carriable(c) || TransitHandOver.Carrying(transitObjs, c)) return;
-        ClickSound.Play(sfx);
+        EffectSound.Play(sfx);
         var exits = 0;
         foreach (var record in transitObjs)
         {

@@ -42,7 +42,7 @@ public sealed class Portal : Behaviour, IBeamPassage, ITransitDevice
     {
         if (!TransitHandOver.Playing || TransitHandOver.IsBlob(c) || otherScr == null || GameManagerScr == null) return;
         if (!TransitHandOver.Carriable(c) || TransitHandOver.Carrying(transitObjs, c)) return;
-        ClickSound.Play(sfx);
+        EffectSound.Play(sfx);
         var record = transitObjs.Find(r => !r.inTransit);
         if (record != null) TransitHandOver.Begin(record, c, Map, GameManagerScr);
     }

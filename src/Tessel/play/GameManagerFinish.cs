@@ -35,7 +35,7 @@ public sealed partial class GameManager
         yield return new WaitForSeconds(2f);
         GooBlobs.ShowChild(0, false);
         finishObj?.SetActive(true);
-        ClickSound.Play(finishSfx);
+        EffectSound.Play(finishSfx);
         if (TestPlaySession.Current != null)
         {
             // A designer's test-play: nothing is recorded or reported, and the editor comes back.
@@ -106,5 +106,5 @@ public sealed partial class GameManager
         SceneManager.LoadScene(MenuSceneName);
     }
 
-    private void PlayClick() => ClickSound.Play(clickSfx);
+    private void PlayClick() => EffectSound.Play(clickSfx);
 }

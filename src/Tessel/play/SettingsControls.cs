@@ -47,7 +47,7 @@ public sealed class SettingsControls : Behaviour
     /// <summary>Opens or closes the panel; goo blobs drop their first child while it is open, as it would show through.</summary>
     public void BtnOptions()
     {
-        ClickSound.Play(clickSfx);
+        EffectSound.Play(clickSfx);
         if (optionsObj == null) return;
         var open = optionsObj.ActiveSelf;
         optionsObj.SetActive(!open);
@@ -65,7 +65,7 @@ public sealed class SettingsControls : Behaviour
 
     public void BtnHelp()
     {
-        ClickSound.Play(clickSfx);
+        EffectSound.Play(clickSfx);
         Host.Platform.OpenBrowser(Storage.sD!.helpUrl);
     }
 
@@ -102,7 +102,7 @@ public sealed class SettingsControls : Behaviour
         var store = Storage.sD!;
         setting = SettingsRows.Step(setting, v, min, max);
         apply?.Invoke(store);
-        ClickSound.Play(clickSfx);
+        EffectSound.Play(clickSfx);
         store.Save();
         UpdateMenu();
     }

@@ -161,14 +161,14 @@ public sealed class Menu : Behaviour
             Log.Write($"there is no level pack {packV}");
             return;
         }
-        ClickSound.Play(clickSfx);
+        EffectSound.Play(clickSfx);
         Slider.ScrollTo((packV - 1) * PackPitch);
     }
 
     /// <summary>Shows the level select afresh.</summary>
     public void BtnLevels()
     {
-        ClickSound.Play(clickSfx);
+        EffectSound.Play(clickSfx);
         Time.TimeScale = 1f;
         SceneManager.LoadScene(SceneName);
     }

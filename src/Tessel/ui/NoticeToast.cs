@@ -78,6 +78,6 @@ public sealed class NoticeToast : Behaviour
         panelImage.Color = panelColour;
         text.Color = textColour;
         panel.SetActive(true);
-        ClickSound.Play(sound);
+        EffectSound.Play(sound);
     }
 }

@@ -9,5 +9,5 @@ public sealed class PlayAudio : Behaviour
 {
     public AudioSource? sfx;
 
-    protected override void Awake() => ClickSound.Play(sfx);
+    protected override void Awake() => EffectSound.Play(sfx);
 }

@@ -16,7 +16,7 @@ public sealed class BlastFlash : Behaviour
 
     protected override void Start()
     {
-        ClickSound.Play(sound);
+        EffectSound.Play(sound);
     }
 
     protected override void Update()

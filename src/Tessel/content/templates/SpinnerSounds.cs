@@ -30,7 +30,7 @@ public sealed class SpinnerSounds : Behaviour
     protected override void Update()
     {
         var nowHeld = block.state != Block.Unselected;
-        if (nowHeld != held) ClickSound.Play(nowHeld ? pick : letGo);
+        if (nowHeld != held) EffectSound.Play(nowHeld ? pick : letGo);
         held = nowHeld;
 
         var angle = Angle;
@@ -44,6 +44,6 @@ public sealed class SpinnerSounds : Behaviour
         turned += step;
         if (MathF.Abs(turned) < DetentDegrees) return;
         turned %= DetentDegrees;
-        ClickSound.Play(detent, DetentShare);
+        EffectSound.Play(detent, DetentShare);
     }
 }

@@ -8,12 +8,12 @@ namespace Tessel.Play;
 /// level-complete bells, a block's or a device's sound), at the effect volume of the moment, or a
 /// share of it for quieter ones. Without settings loaded there is no volume to honour, so it stays silent.
 /// </summary>
-public static class ClickSound
+public static class EffectSound
 {
-    public static void Play(AudioSource? click, float share = 1f)
+    public static void Play(AudioSource? sound, float share = 1f)
     {
-        if (click == null) return;
-        click.Volume = (Storage.sD?.vol ?? 0f) * share;
-        click.Play();
+        if (sound == null) return;
+        sound.Volume = (Storage.sD?.vol ?? 0f) * share;
+        sound.Play();
     }
 }
