@@ -13,6 +13,29 @@ internal static class BenchLevels
 {
     public const string Heavy = "heavy";
 
+    /// <summary>A temporary data directory of the benchmark's own, in use from now on; give it to <see cref="DropDataFolder"/> at the end.</summary>
+    public static string UseDataFolder(string name)
+    {
+        var folder = Directory.CreateTempSubdirectory($"tessel-{name}-bench-").FullName;
+        DataDirectory.UseFolder(folder);
+        return folder;
+    }
+
+    public static void DropDataFolder(string folder)
+    {
+        Log.CloseFile();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>A fresh headless loop, no store yet, whose game scene opens on <paramref name="level"/>.</summary>
+    public static GameLoop NewGameLoop(Template?[] templates, int level)
+    {
+        Storage.sD = null;
+        var loop = new GameLoop(new Tessel.Engine.Backends.Headless.HeadlessBackend());
+        loop.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, templates, level));
+        return loop;
+    }
+
     /// <summary>Opens the game scene on <paramref name="level"/>: a level number, or <see cref="Heavy"/>.</summary>
     public static void Load(GameLoop loop, string level)
     {

@@ -42,8 +42,7 @@ public class LoadBench
     [GlobalSetup]
     public void WriteLevel()
     {
-        folder = Directory.CreateTempSubdirectory("tessel-load-bench-").FullName;
-        DataDirectory.UseFolder(folder);
+        folder = BenchLevels.UseDataFolder("load");
         templates = Catalogue.Build();
         if (!LevelFiles.Game.Write(Level, LevelOf(Objects))) throw new IOException("the bench level could not be written");
     }
@@ -51,9 +50,7 @@ public class LoadBench
     [IterationSetup]
     public void NewLoop()
     {
-        Storage.sD = null;
-        loop = new GameLoop(new HeadlessBackend());
-        loop.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, templates, Level));
+        loop = BenchLevels.NewGameLoop(templates, Level);
     }
 
     [Benchmark]
@@ -64,11 +61,7 @@ public class LoadBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        Log.CloseFile();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Cleanup() => BenchLevels.DropDataFolder(folder);
 
     private static LevelObj LevelOf(int objects)
     {

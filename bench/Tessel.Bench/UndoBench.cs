@@ -29,19 +29,16 @@ public class UndoBench
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("tessel-undo-bench-").FullName;
-        DataDirectory.UseFolder(folder);
+        folder = BenchLevels.UseDataFolder("undo");
         templates = Catalogue.Build();
     }
 
     [IterationSetup]
     public void Play()
     {
-        Storage.sD = null;
-        loop = new GameLoop(new HeadlessBackend());
-        loop.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, templates, Level));
+        loop = BenchLevels.NewGameLoop(templates, Level);
         loop.Scenes.LoadNow(GameManager.SceneName);
-        var script = ReplayScript.Parse($"wait {FramesPlayed}\ntap 0 -3\nhold 5 20\n");
+        var script = ReplayScript.Parse($"wait {FramesPlayed}\ntap 0 -1.5\nhold 5 20\n");
         loop.ScriptedInput = new ReplayPlayer(script, ReplayRun.ScreenPointOf).Feed;
         for (var i = 0; i < script.TotalFrames; i++) loop.Frame();
         loop.ScriptedInput = input =>
@@ -56,9 +53,5 @@ public class UndoBench
     public void UndoTheTurn() => loop.Frame();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        Log.CloseFile();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Cleanup() => BenchLevels.DropDataFolder(folder);
 }

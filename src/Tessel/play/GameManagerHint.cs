@@ -30,14 +30,20 @@ public sealed partial class GameManager
     public static string? SolutionOf(int level)
     {
         if (!EditorSaveList.Contains(level)) return BuiltInLevels.Solution(level);
-        var path = Host.Platform.PathOf(SolutionFileName(level));
+        return ReadDataText(SolutionFileName(level), $"so level {level} has no hint");
+    }
+
+    /// <summary>A text file of the data directory; null when there is none, or (logged, with what that costs) when it cannot be read.</summary>
+    private static string? ReadDataText(string fileName, string unreadableMeans)
+    {
+        var path = Host.Platform.PathOf(fileName);
         try
         {
             return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"{SolutionFileName(level)} cannot be read, so level {level} has no hint: {e.Message}");
+            Log.Write($"{fileName} cannot be read, {unreadableMeans}: {e.Message}");
             return null;
         }
     }

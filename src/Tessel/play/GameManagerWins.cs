@@ -1,4 +1,3 @@
-using System.Text;
 using Tessel.Engine;
 using Tessel.Engine.Platform;
 using Tessel.Level;
@@ -27,19 +26,7 @@ public sealed partial class GameManager
     public static bool HasKeptWin(int level) => File.Exists(Host.Platform.PathOf(WinFileName(level)));
 
     /// <summary>The player's kept solution of a level; null when there is none or it cannot be read.</summary>
-    public static string? KeptWin(int level)
-    {
-        var path = Host.Platform.PathOf(WinFileName(level));
-        try
-        {
-            return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Write($"{WinFileName(level)} cannot be read: {e.Message}");
-            return null;
-        }
-    }
+    public static string? KeptWin(int level) => ReadDataText(WinFileName(level), "so it cannot be watched");
 
     public void BtnWatch()
     {
