@@ -53,20 +53,6 @@ public static class GameSceneInterface
         EditorInterface.Build(manager);
     }
 
-    /// <summary>A gold ring turning above the display. A ring, not a star: a star would read as the level's star collected.</summary>
-    private static void FinishRing(GameObject display)
-    {
-        var gold = new Color(1f, 0.8f, 0.25f);
-        var ring = MeshParts.Add(display, "FinishRing", Vector3.Zero, MeshBuilder.Ring(0.22f, 0.34f, 0.08f), gold);
-        var material = ring.GetComponent<MeshRenderer>()!.Material;
-        material.EmissionEnabled = true;
-        material.EmissionColor = gold * 0.5f;
-        ring.AddComponent<HeldInView>().offset = new Vector3(0f, 1.15f, 6f);
-        var spinner = ring.AddComponent<ParticleSpinner>();
-        spinner.yAxis = true;
-        spinner.speed = 120f;
-    }
-
     /// <summary>The level-complete display, and its line saying whether the star was collected.</summary>
     private static (GameObject, UiText) FinishDisplay()
     {
@@ -75,7 +61,6 @@ public static class GameSceneInterface
         Label(display, "LEVEL COMPLETE", UiRect.Anchored(centre, new Vector2(540f, 70f), new Vector2(0f, 28f)), 52f, new Color(1f, 0.86f, 0.35f));
         var starLine = Label(display, "", UiRect.Anchored(centre, new Vector2(540f, 40f), new Vector2(0f, -40f)), 28f, Faint);
         display.AddComponent<FadeIn>();
-        FinishRing(display);
         display.SetActive(false);
         return (display, starLine);
     }

@@ -101,23 +101,4 @@ public class DecorationTests
         Assert.Equal(Storage.sD!.vol, play.sfx!.Volume);
         Assert.True(play.sfx.IsPlaying);
     }
-
-    [Fact]
-    public void TheLevelCompleteDisplaysRingTurnsInViewOnceItShows()
-    {
-        var f = new Tessel.Tests.Play.GameSceneFixture();
-        f.WriteLevel(4, (Tessel.Tests.Play.GameSceneFixture.TargetId, new Vector3(3, 0, 0)));
-        f.Open(4);
-        var ring = f.Manager.finishObj!.Transform.Find("FinishRing")!.GameObject;
-        Assert.False(ring.ActiveInHierarchy);
-        f.Manager.targetScrs[0].targetCount = 151;
-        f.RunFor(2.1f);
-        Assert.True(ring.ActiveInHierarchy);
-        var turned = ring.Transform.Rotation;
-        f.Frames(5);
-        Assert.NotEqual(turned, ring.Transform.Rotation);
-        var view = Camera.Main!.WorldToScreenPoint(ring.Transform.Position);
-        Assert.InRange(view.X, 600f, 680f);
-        Assert.InRange(view.Y, 360f, 720f);
-    }
 }
