@@ -160,6 +160,44 @@ public class PortalTests
         Assert.DoesNotContain(Released(SteelBall), b => b != ball);
     }
 
+    [Theory]
+    [InlineData("carried")]
+    [InlineData("held in place")]
+    [InlineData("a machine's part")]
+    [InlineData("a second collider of a body in transit")]
+    [InlineData("no block")]
+    public void EveryBodyButAGooBlobSoundsAsItEnters(string body)
+    {
+        var (world, entry, _) = Pair();
+        var ball = Ball(world, new Vector3(-20f, 0f, 0f), Vector3.Zero);
+        var entering = body switch
+        {
+            "held in place" => Kinematic(ball),
+            "a machine's part" => world.Place(303, new Vector3(-20f, 5f, 0f)).GetComponent<Block>()!.containerObjs[1].GetComponent<Collider>()!,
+            "a second collider of a body in transit" => SecondCollider(entry, ball),
+            "no block" => new GameObject("stray").AddComponent<SphereCollider>(),
+            _ => ball.GetComponent<Collider>()!,
+        };
+        entry.sfx!.Stop();
+
+        entry.Entered(entering);
+
+        Assert.True(entry.sfx.IsPlaying);
+        Assert.Equal(body == "carried" || body == "a second collider of a body in transit" ? 1 : 0, entry.transitObjs.Count(r => r.inTransit));
+    }
+
+    private static Collider Kinematic(Rigidbody body)
+    {
+        body.IsKinematic = true;
+        return body.GetComponent<Collider>()!;
+    }
+
+    private static Collider SecondCollider(Portal entry, Rigidbody body)
+    {
+        entry.Entered(body.GetComponent<Collider>()!);
+        return body.GameObject.AddComponent<SphereCollider>();
+    }
+
     [Fact]
     public void ABodyLostInTransitTakesItsCopyAndALostCopyLeavesItsBody()
     {
