@@ -18,6 +18,7 @@ public class MachineInPassageTests
     private const int Door = 303;
     private const int Pivot = 310;
     private const int Elevator = 320;
+    private const int Launcher = 340;
 
     /// <summary>The device's entry at the origin facing up, its exits far to the right.</summary>
     private static GameObject PlaceDevice(TransitWorld w, int device) => device == PortalPair
@@ -50,6 +51,8 @@ public class MachineInPassageTests
     [InlineData(DuplicatorId, Door)]
     [InlineData(DuplicatorId, Pivot)]
     [InlineData(DuplicatorId, Elevator)]
+    [InlineData(PortalPair, Launcher)]
+    [InlineData(DuplicatorId, Launcher)]
     public void AMachinesMovingPartIsNeverCarriedAndTheMachineKeepsWorking(int device, int machine)
     {
         GameObject passage = null!, placed = null!;
@@ -74,7 +77,8 @@ public class MachineInPassageTests
         Assert.False(part.GetComponent<Block>()!.inPortal);
         Assert.False(part.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.Equal("On", switchBlock.switchStatus);
-        Assert.True(Vector3.Distance(rest, part.Transform.Position) > 1f, $"the part stayed at {part.Transform.Position}");
+        // The launcher's plate shoots up half a unit; the others travel further.
+        Assert.True(Vector3.Distance(rest, part.Transform.Position) > (machine == Launcher ? 0.4f : 1f), $"the part stayed at {part.Transform.Position}");
     }
 
     [Theory]
