@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tessel.Play;
+using Tessel.Replay;
 
 namespace Tessel;
 

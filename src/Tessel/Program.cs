@@ -6,6 +6,7 @@ using Tessel.Engine.Backends.Raylib;
 using Tessel.Engine.Platform;
 using Tessel.Level;
 using Tessel.Play;
+using Tessel.Replay;
 using Tessel.Store;
 using Tessel.Ui;
 

@@ -3,6 +3,7 @@ using Tessel.Engine.Audio;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Platform;
 using Tessel.Play;
+using Tessel.Sound;
 using Tessel.Store;
 
 namespace Tessel.Devices;

@@ -3,6 +3,7 @@ using Tessel.Engine;
 using Tessel.Engine.Audio;
 using Tessel.Engine.Physics;
 using Tessel.Play;
+using Tessel.Sound;
 
 namespace Tessel.Devices;
 

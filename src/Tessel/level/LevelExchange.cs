@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tessel.Engine.Platform;
 using Tessel.Play;
+using Tessel.Replay;
 
 namespace Tessel.Level;
 

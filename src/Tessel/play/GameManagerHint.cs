@@ -1,7 +1,9 @@
 using System.Text;
+using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Engine.Platform;
 using Tessel.Level;
+using Tessel.Replay;
 using Tessel.Store;
 
 namespace Tessel.Play;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tessel.Blocks;
+using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Platform;

@@ -5,7 +5,6 @@ using Tessel.Blocks;
 using Tessel.Devices;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
-using Tessel.Play;
 
 /// <summary>Floating wood: lift per goo blob touching it above its centre, counted from planar contacts; a crate held under goo rises.</summary>
 [Collection("DataDirectory")]

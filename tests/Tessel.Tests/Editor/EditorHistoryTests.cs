@@ -1,6 +1,7 @@
 namespace Tessel.Tests.Editor;
 
 using System.Numerics;
+using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Play;
 

@@ -2,9 +2,9 @@ namespace Tessel.Tests.Editor;
 
 using System.Numerics;
 using Tessel.Content.Templates;
+using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
-using Tessel.Play;
 
 [Collection("DataDirectory")]
 public class PickerTests

@@ -2,6 +2,7 @@ namespace Tessel.Tests.Play;
 
 using Tessel.Content.Templates;
 using Tessel.Play;
+using Tessel.Replay;
 using Tessel.Tests.Store;
 
 /// <summary>

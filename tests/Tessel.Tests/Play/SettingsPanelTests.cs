@@ -3,6 +3,7 @@ namespace Tessel.Tests.Play;
 using System.Numerics;
 using Tessel.Content;
 using Tessel.Content.Templates;
+using Tessel.Devices;
 using Tessel.Engine;
 using Tessel.Engine.Input;
 using Tessel.Engine.Platform;
