@@ -78,7 +78,7 @@ public static class LevelExchange
         try
         {
             // Read as bytes, so text that is not UTF-8 is refused with its line rather than mended.
-            record = LevelTextParser.Parse(File.ReadAllBytes(file));
+            record = LevelTextParser.ParsePlayable(File.ReadAllBytes(file));
             if (File.Exists(solutionFile))
             {
                 solution = File.ReadAllText(solutionFile);

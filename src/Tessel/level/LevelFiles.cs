@@ -88,6 +88,12 @@ public sealed class LevelFiles
         {
             using var stream = open();
             var level = LevelFormat.Read(stream);
+            // A level from outside is played only when its numbers and its cost are within bounds.
+            if (LevelLimits.Problem(level) is { } outOfBounds)
+            {
+                problem = outOfBounds;
+                return null;
+            }
             if (level.camZoom == 0) level.camZoom = LevelObj.DefaultCamZoom;
             return level;
         }

@@ -78,7 +78,7 @@ public sealed class LevelCheck
     public static byte[] Converted(string text)
     {
         var written = new MemoryStream();
-        LevelFormat.Write(written, LevelTextParser.Parse(text));
+        LevelFormat.Write(written, LevelTextParser.ParsePlayable(text));
         return written.ToArray();
     }
 
@@ -92,7 +92,7 @@ public sealed class LevelCheck
         try
         {
             if (level.Bytes != null && TwinMatches(level.Text, level.Bytes)) return true;
-            if (level.Bytes == null) LevelTextParser.Parse(level.Text);
+            if (level.Bytes == null) LevelTextParser.ParsePlayable(level.Text);
             problems.Add(level.Bytes == null ? "the level has no level file" : "the text twin does not convert to the shipped bytes");
         }
         catch (LevelTextException e)
@@ -109,7 +109,9 @@ public sealed class LevelCheck
         try
         {
             var star = Star.Id.ToString("D3", CultureInfo.InvariantCulture);
-            return LevelFormat.Read(new MemoryStream(level.Bytes, writable: false)).objs.Any(o => o?.id == star);
+            var read = LevelFormat.Read(new MemoryStream(level.Bytes, writable: false));
+            if (LevelLimits.Problem(read) is { } outOfBounds) problems.Add($"the level file cannot be played: {outOfBounds}");
+            return read.objs.Any(o => o?.id == star);
         }
         catch (NrbfFormatException e)
         {
