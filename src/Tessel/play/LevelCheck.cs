@@ -34,6 +34,12 @@ public sealed class LevelCheck
     /// <summary>A minute of game time at the replay's frame rate.</summary>
     public const int IdleFrames = 3600;
 
+    /// <summary>Ten minutes of game time: the most a solution may take, so that no check runs for ever.</summary>
+    public const int SolutionFrameBudget = 36_000;
+
+    /// <summary>A solution's run ends by here: its budget, then the settle time in which a finish is recorded.</summary>
+    private static readonly int SolutionRunLimit = SolutionFrameBudget + (int)MathF.Ceiling(ReplayRun.SettleSeconds / ReplayRun.FrameTime);
+
     private readonly string workFolder;
     private readonly Template?[] templates = Catalogue.Build();
 
@@ -71,10 +77,10 @@ public sealed class LevelCheck
         if (actions < LevelDepth.MinimumActions(level.Level))
             problems.Add($"the solution takes {actions} action{(actions == 1 ? "" : "s")}; level {level.Level} needs at least {LevelDepth.MinimumActions(level.Level)}");
 
-        var solved = Play(level, script, null, problems);
+        var solved = Play(level, script, SolutionRunLimit, problems);
         if (!solved.Completed) problems.Add("the recorded solution does not complete the level");
         else if (starLevel && !solved.Star) problems.Add("the recorded solution does not collect the star");
-        var again = Play(level, script, null, problems);
+        var again = Play(level, script, SolutionRunLimit, problems);
         if (again.Summary != solved.Summary) problems.Add($"the solution does not replay the same: \"{solved.Summary}\", then \"{again.Summary}\"");
 
         var variants = 0;
@@ -82,7 +88,7 @@ public sealed class LevelCheck
         foreach (var (off, turned) in SolutionVariants.All(script))
         {
             variants++;
-            var run = Play(level, turned, null, problems);
+            var run = Play(level, turned, SolutionRunLimit, problems);
             if (run.Completed && (!starLevel || run.Star)) held++;
             else problems.Add($"with its turns {Offsets(off)} degrees off the solution does not {(run.Completed ? "collect the star" : "complete the level")}");
         }
@@ -164,7 +170,10 @@ public sealed class LevelCheck
         }
         try
         {
-            return ReplayScript.Parse(level.Solution);
+            var script = ReplayScript.Parse(level.Solution);
+            if (script.TotalFrames <= SolutionFrameBudget) return script;
+            problems.Add($"the solution takes {script.TotalFrames} frames, more than the {SolutionFrameBudget} a solution may take");
+            return null;
         }
         catch (FormatException e)
         {
