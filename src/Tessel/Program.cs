@@ -82,7 +82,7 @@ public static class Program
         script = null;
         try
         {
-            script = ReplayScript.Parse(File.ReadAllText(path));
+            script = ReplayScript.Parse(Level.OutsideFile.ReadText(path, Level.OutsideFile.MaxSolutionBytes));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)

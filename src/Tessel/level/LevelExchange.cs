@@ -78,26 +78,24 @@ public static class LevelExchange
         try
         {
             // Read as bytes, so text that is not UTF-8 is refused with its line rather than mended.
-            record = LevelTextParser.ParsePlayable(File.ReadAllBytes(file));
+            record = LevelTextParser.ParsePlayable(OutsideFile.ReadBytes(file, OutsideFile.MaxLevelBytes));
+        }
+        catch (Exception e) when (e is LevelTextException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{file}: {e.Message}; nothing is installed");
+            return Failed;
+        }
+        try
+        {
             if (File.Exists(solutionFile))
             {
-                solution = File.ReadAllText(solutionFile);
+                solution = OutsideFile.ReadText(solutionFile, OutsideFile.MaxSolutionBytes);
                 ReplayScript.Parse(solution);
             }
         }
-        catch (LevelTextException e)
-        {
-            Console.Error.WriteLine($"{file}: {e.Message}; nothing is installed");
-            return Failed;
-        }
-        catch (FormatException e)
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"{solutionFile}: {e.Message}; nothing is installed");
-            return Failed;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"{file}: {e.Message}; nothing is installed");
             return Failed;
         }
 

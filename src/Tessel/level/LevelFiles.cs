@@ -35,7 +35,7 @@ public sealed class LevelFiles
             else
             {
                 Log.Write("load level data from temp");
-                var saved = Decode(() => File.OpenRead(path), out var problem);
+                var saved = Decode(() => new MemoryStream(OutsideFile.ReadBytes(path, OutsideFile.MaxLevelBytes), writable: false), out var problem);
                 if (saved != null) return LevelReadResult.Loaded(saved);
                 var instead = builtIn != null ? "; the built-in level is played instead" : "";
                 Log.Write($"level file {fileName} cannot be read and is left as it is{instead}: {problem}");

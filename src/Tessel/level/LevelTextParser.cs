@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Unicode;
 using Tessel.Serial;
 using static Tessel.Level.LevelTextValues;
 
@@ -61,17 +59,8 @@ public sealed class LevelTextParser
 
     private static string Decode(ReadOnlySpan<byte> utf8)
     {
-        if (utf8.StartsWith(Encoding.UTF8.Preamble)) utf8 = utf8[Encoding.UTF8.Preamble.Length..];
-        // A newline byte is never part of a longer character, so each line can be checked alone.
-        var rest = utf8;
-        for (var number = 1; ; number++)
-        {
-            var end = rest.IndexOf((byte)'\n');
-            if (!Utf8.IsValid(end < 0 ? rest : rest[..end])) throw new LevelTextException(number, "not UTF-8 text");
-            if (end < 0) break;
-            rest = rest[(end + 1)..];
-        }
-        return Encoding.UTF8.GetString(utf8);
+        if (OutsideFile.BadLine(utf8) is { } line) throw new LevelTextException(line, "not UTF-8 text");
+        return OutsideFile.Text(utf8);
     }
 
     private LevelObj ReadLevel()

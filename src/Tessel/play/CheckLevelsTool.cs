@@ -145,20 +145,33 @@ public static partial class CheckLevelsTool
     /// </summary>
     internal static IReadOnlyList<CheckedLevel> FromFolder(string folder)
     {
-        string? Read(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
+        string? Read(string path) => File.Exists(path) ? ReadText(path, OutsideFile.MaxSolutionBytes) : null;
         return Directory.GetFiles(folder, "*.level")
             .Select(path => (path, match: LevelText().Match(Path.GetFileName(path))))
             .Where(f => f.match.Success)
             .Select(f =>
             {
                 var level = int.Parse(f.match.Groups[1].Value, CultureInfo.InvariantCulture);
-                var text = File.ReadAllText(f.path);
+                var text = ReadText(f.path, OutsideFile.MaxLevelBytes);
                 var bytes = Path.ChangeExtension(f.path, ".bytes");
-                return new CheckedLevel(level, text, File.Exists(bytes) ? File.ReadAllBytes(bytes) : Converted(text),
+                return new CheckedLevel(level, text, File.Exists(bytes) ? OutsideFile.ReadBytes(bytes, OutsideFile.MaxLevelBytes) : Converted(text),
                     Read(Path.ChangeExtension(f.path, GameManager.SolutionExtension)), BuiltIn: false);
             })
             .OrderBy(l => l.Level)
             .ToList();
+    }
+
+    /// <summary>A text file of the folder; a file that cannot be read refuses the folder, naming the file.</summary>
+    private static string ReadText(string path, int cap)
+    {
+        try
+        {
+            return OutsideFile.ReadText(path, cap);
+        }
+        catch (OutsideFileException e)
+        {
+            throw new OutsideFileException($"{Path.GetFileName(path)}: {e.Message}");
+        }
     }
 
     /// <summary>The level file a text converts to; null when the text cannot be read, which the twin check then reports.</summary>
