@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Tessel.Engine.Platform;
 using Tessel.Play;
 
@@ -23,6 +24,7 @@ public static class LevelExchange
 
     public static int Run(string[] args)
     {
+        ImportSet.Recover();
         var export = args.Length == 3 && args[0] == "export-level";
         var import = args.Length == 3 && args[0] == "import-level";
         var levelWord = export ? args[1] : import ? args[2] : "";
@@ -101,22 +103,21 @@ public static class LevelExchange
 
         WarnOfUnknownKinds(record);
         record.id = LevelNaming.LevelName(level);
-        if (!LevelFiles.Game.Write(level, record))
-        {
-            Console.Error.WriteLine($"level {level} could not be written to the data directory; see the log");
-            return Failed;
-        }
-        LevelTwin.Write(level, record);
-        var installed = Host.Platform.PathOf(GameManager.SolutionFileName(level));
+        var bytes = new MemoryStream();
+        LevelFormat.Write(bytes, record);
         try
         {
-            if (solution != null) AtomicFile.WriteAllText(installed, solution);
-            // A solution left from the level this one replaces would not solve it.
-            else if (File.Exists(installed)) File.Move(installed, installed + ".old", overwrite: true);
+            // A solution left from the level this one replaces would not solve it: without one of its own, the old one is retired.
+            ImportSet.Install(level,
+            [
+                (LevelFiles.FileName(level), bytes.ToArray()),
+                (LevelTwin.FileName(level), Encoding.UTF8.GetBytes(LevelTextWriter.Format(record))),
+                (GameManager.SolutionFileName(level), solution != null ? Encoding.UTF8.GetBytes(solution) : null),
+            ]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"level {level} is installed, but its solution file could not be written: {e.Message}");
+            Console.Error.WriteLine($"level {level} could not be installed in the data directory: {e.Message}");
             return Failed;
         }
         Console.WriteLine($"level {level} installed from {file}{(solution != null ? " with its solution" : "")}");
