@@ -28,10 +28,10 @@ public static class LevelExchange
         var export = args.Length == 3 && args[0] == "export-level";
         var import = args.Length == 3 && args[0] == "import-level";
         var levelWord = export ? args[1] : import ? args[2] : "";
-        if ((!export && !import) || !int.TryParse(levelWord, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1 || level > 999)
+        if ((!export && !import) || !int.TryParse(levelWord, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || !LevelNaming.IsLevelNumber(level))
         {
             Console.Error.WriteLine(Usage);
-            Console.Error.WriteLine("N is a level number from 1 to 999");
+            Console.Error.WriteLine($"N is a level number from 1 to {LevelNaming.LastLevel}");
             return BadArguments;
         }
         return export ? Export(level, args[2]) : Import(args[1], level);

@@ -64,6 +64,12 @@ public sealed class LevelCheck
     public LevelCheckResult Check(CheckedLevel level)
     {
         var problems = new List<string>();
+        if (!LevelNaming.IsLevelNumber(level.Level))
+        {
+            // The game would not open it, nor record its finish: there is nothing to play.
+            problems.Add($"there is no level {level.Level}: level numbers run from 1 to {LevelNaming.LastLevel}");
+            return new LevelCheckResult(level.Level, false, null, 0, 0, 0, false, false, 0, null, problems);
+        }
         var twin = CheckTwin(level, problems);
         var starLevel = HoldsStar(level, problems);
         if (starLevel != StorageDataObj.IsStarLevel(level.Level))
