@@ -87,7 +87,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
-            Console.Error.WriteLine($"{path}: {e.Message}");
+            Console.Error.WriteLine(Log.OneLine($"{path}: {e.Message}"));
             return false;
         }
     }

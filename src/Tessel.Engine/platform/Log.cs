@@ -44,11 +44,17 @@ public static class Log
     public static string Clip(string text) => Cut(text, MaxClipLength);
 
     /// <summary>
+    /// A text from a file or the network as a message may quote it, in the log or on a terminal:
+    /// escaped as <see cref="OneLine"/> escapes it, and cut at <see cref="MaxClipLength"/>.
+    /// </summary>
+    public static string Quote(string text) => Cut(OneLine(text), MaxClipLength);
+
+    /// <summary>
     /// The text as it is logged: every control character (C0, DEL, C1) and line or paragraph
     /// separator written as an escape, so that no text can end a line or drive a terminal; then
     /// cut at <see cref="MaxLineLength"/>. Plain texts come back as they are.
     /// </summary>
-    internal static string OneLine(string text)
+    public static string OneLine(string text)
     {
         var first = text.AsSpan(0, Math.Min(text.Length, MaxLineLength + 1)).IndexOfAny(Unsafe);
         if (first < 0) return Cut(text, MaxLineLength);

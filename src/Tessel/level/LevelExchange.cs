@@ -84,7 +84,7 @@ public static class LevelExchange
         }
         catch (Exception e) when (e is LevelTextException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"{file}: {e.Message}; nothing is installed");
+            Console.Error.WriteLine(Log.OneLine($"{file}: {e.Message}; nothing is installed"));
             return Failed;
         }
         try
@@ -97,7 +97,7 @@ public static class LevelExchange
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"{solutionFile}: {e.Message}; nothing is installed");
+            Console.Error.WriteLine(Log.OneLine($"{solutionFile}: {e.Message}; nothing is installed"));
             return Failed;
         }
 
@@ -130,7 +130,7 @@ public static class LevelExchange
         var templates = Content.Templates.Catalogue.Build();
         var unknown = record.objs
             .Where(o => o != null && !(int.TryParse(o.id, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && Content.Templates.Catalogue.Find(templates, id) != null))
-            .Select(o => o!.id ?? "null").Distinct().ToList();
+            .Select(o => Log.Quote(o!.id ?? "null")).Distinct().ToList();
         if (unknown.Count > 0)
             Console.WriteLine($"note: this build makes no kind {string.Join(", ", unknown)}; such objects are left out when the level is played");
     }

@@ -1,3 +1,4 @@
+using Tessel.Engine.Platform;
 using Tessel.Serial;
 using static Tessel.Level.LevelTextValues;
 
@@ -187,12 +188,12 @@ public sealed class LevelTextParser
         return values;
     }
 
-    /// <summary>A token as a message quotes it: whole when short, else its start and "...".</summary>
+    /// <summary>A token as a message quotes it: whole when short, else its start and "..."; escaped, so it cannot drive a terminal.</summary>
     private static string Quote(string token)
     {
-        if (token.Length <= QuotedLength) return $"'{token}'";
+        if (token.Length <= QuotedLength) return $"'{Log.Quote(token)}'";
         var cut = char.IsHighSurrogate(token[QuotedLength - 1]) ? QuotedLength - 1 : QuotedLength;
-        return $"'{token[..cut]}...'";
+        return $"'{Log.Quote(token[..cut])}...'";
     }
 
     private readonly record struct TextLine(int Number, string Keyword, string Values);

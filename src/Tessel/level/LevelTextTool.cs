@@ -30,7 +30,7 @@ public static class LevelTextTool
         }
         catch (Exception e) when (e is NrbfFormatException or LevelTextException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"{input}: {e.Message}");
+            Console.Error.WriteLine(Log.OneLine($"{input}: {e.Message}"));
             return Failed;
         }
     }

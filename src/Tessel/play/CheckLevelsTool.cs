@@ -40,7 +40,7 @@ public static partial class CheckLevelsTool
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"{options.Folder}: {e.Message}");
+            Console.Error.WriteLine(Log.OneLine($"{options.Folder}: {e.Message}"));
             return BadArguments;
         }
         if (levels.Count == 0)
@@ -106,7 +106,7 @@ public static partial class CheckLevelsTool
                 var result = check.Check(level);
                 results.Add(result);
                 output.WriteLine(Row(result));
-                foreach (var problem in result.Problems) output.WriteLine($"       level {result.Level}: {problem}");
+                foreach (var problem in result.Problems) output.WriteLine(Log.OneLine($"       level {result.Level}: {problem}"));
             }
         }
         finally

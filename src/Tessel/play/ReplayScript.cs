@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tessel.Engine.Platform;
 
 namespace Tessel.Play;
 
@@ -141,22 +142,22 @@ public sealed class ReplayScript
                 return new DragStep(line, new Vector2(Number(line, w[1]), Number(line, w[2])),
                     new Vector2(Number(line, w[3]), Number(line, w[4])), Count(line, w[5]));
             default:
-                throw new FormatException($"line {line}: expected 'wait N', 'tap X Y', 'hold KEY N', 'drag X1 Y1 X2 Y2 N', 'press KEY', 'uitap X Y', 'picktap X Y', 'at X Y', 'down B', 'up B', 'keydown KEY' or 'keyup KEY', found '{string.Join(' ', w)}'");
+                throw new FormatException($"line {line}: expected 'wait N', 'tap X Y', 'hold KEY N', 'drag X1 Y1 X2 Y2 N', 'press KEY', 'uitap X Y', 'picktap X Y', 'at X Y', 'down B', 'up B', 'keydown KEY' or 'keyup KEY', found '{Log.Quote(string.Join(' ', w))}'");
         }
     }
 
     private static int Count(int line, string word) =>
         int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is > 0 and <= MaxStepFrames
             ? n
-            : throw new FormatException($"line {line}: '{word}' is not a frame count from 1 to {MaxStepFrames}");
+            : throw new FormatException($"line {line}: '{Log.Quote(word)}' is not a frame count from 1 to {MaxStepFrames}");
 
     private static int Button(int line, string word) =>
         int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var b) && b < Engine.Input.InputState.MouseButtons
             ? b
-            : throw new FormatException($"line {line}: '{word}' is not a mouse button (0, 1 or 2)");
+            : throw new FormatException($"line {line}: '{Log.Quote(word)}' is not a mouse button (0, 1 or 2)");
 
     private static float Number(int line, string word) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
             ? v
-            : throw new FormatException($"line {line}: '{word}' is not a number");
+            : throw new FormatException($"line {line}: '{Log.Quote(word)}' is not a number");
 }
