@@ -32,6 +32,6 @@ public class LogFileTests
         Assert.InRange(current.Length, 1, Log.MaxFileBytes + 2 * 4000);
         Assert.InRange(previous.Length, Log.MaxFileBytes, Log.MaxFileBytes + 2 * 4000);
         Assert.Equal("round 2", File.ReadLines(current.FullName).Last());
-        Assert.Single(Directory.GetFiles(store.Folder, "tessel.log*").Where(f => f != current.FullName));
+        Assert.Single(Directory.GetFiles(store.Folder, "tessel.log*"), f => f != current.FullName);
     }
 }

@@ -11,14 +11,14 @@ using Tessel.Engine.Platform;
 public class ReportTransferTests
 {
     [Fact]
-    public void AnEndpointThatNeverAnswersHoldsOnlyAFewPosts()
+    public async Task AnEndpointThatNeverAnswersHoldsOnlyAFewPosts()
     {
         using var silent = new MisbehavingEndpoint(MisbehavingEndpoint.Answer.Silent);
         var address = new Uri(silent.Address + "/RA");
         var posts = Enumerable.Range(0, 30).Select(i => FormPost.Send(address, [new("value", $"{i}")])).ToList();
 
-        var dropped = posts.Where(p => p.IsCompleted).Select(p => p.Result).ToList();
-        Assert.Equal(30 - FormPost.MaxInFlight, dropped.Count);
+        var dropped = await Task.WhenAll(posts.Where(p => p.IsCompleted));
+        Assert.Equal(30 - FormPost.MaxInFlight, dropped.Length);
         Assert.All(dropped, r => Assert.Contains("dropped", r.Failure));
         WaitFor(() => silent.Connections >= FormPost.MaxInFlight);
         Thread.Sleep(200);
@@ -26,20 +26,20 @@ public class ReportTransferTests
 
         // Once the held posts end, posts go out again.
         silent.Dispose();
-        Assert.True(Task.WaitAll([.. posts], TimeSpan.FromSeconds(30)));
+        await Task.WhenAll(posts).WaitAsync(TimeSpan.FromSeconds(30));
         using var answering = new ReportListener();
-        Assert.True(FormPost.Send(new Uri(answering.Address + "/RA"), [new("value", "1")]).Result.Succeeded);
+        Assert.True((await FormPost.Send(new Uri(answering.Address + "/RA"), [new("value", "1")])).Succeeded);
     }
 
     [Theory]
     [InlineData(302)]
     [InlineData(307)]
-    public void ARedirectIsNotFollowed(int status)
+    public async Task ARedirectIsNotFollowed(int status)
     {
         using var elsewhere = new ReportListener();
         using var endpoint = new ReportListener { Status = status, Location = elsewhere.Address + "/RA" };
 
-        var result = FormPost.Send(new Uri(endpoint.Address + "/RA"), [new("value", "1")]).Result;
+        var result = await FormPost.Send(new Uri(endpoint.Address + "/RA"), [new("value", "1")]);
 
         Assert.Equal(status, result.Status);
         Assert.Single(endpoint.Received);
