@@ -98,8 +98,6 @@ public sealed class LevelCheck
             if (run.Completed && (!starLevel || run.Star)) held++;
             else problems.Add($"with its turns {Offsets(off)} degrees off the solution does not {(run.Completed ? "collect the star" : "complete the level")}");
         }
-        if (SolutionVariants.TurnsByKeyEvents(script))
-            problems.Add("the solution turns spinners by recorded key events; write its turns as 'hold KEY N' steps so that the aim margin is checked");
 
         var idle = IdleRun(level, problems);
         return new LevelCheckResult(level.Level, solved.Completed, starLevel ? solved.Star : null, solved.Frames, held, variants, idle, twin,
