@@ -26,6 +26,7 @@ public sealed class LevelFiles
         var fileName = FileName(level);
         var path = Host.Platform.PathOf(fileName);
         var builtIn = readBuiltIn(fileName);
+        var refused = false;
         if (File.Exists(path))
         {
             if (builtIn != null && !EditorSaveList.Contains(level))
@@ -40,12 +41,13 @@ public sealed class LevelFiles
                 var instead = builtIn != null ? "; the built-in level is played instead" : "";
                 Log.Write($"level file {fileName} cannot be read and is left as it is{instead}: {problem}");
                 if (builtIn == null) return LevelReadResult.Unreadable;
+                refused = true;
             }
         }
         if (builtIn == null) return LevelReadResult.Missing;
         Log.Write("load level data from disc");
         var shipped = Decode(() => new MemoryStream(builtIn, writable: false), out var damage);
-        if (shipped != null) return LevelReadResult.Loaded(shipped);
+        if (shipped != null) return LevelReadResult.Loaded(shipped) with { SavedFileRefused = refused };
         Log.Write($"the built-in level {fileName} cannot be read: {damage}");
         return LevelReadResult.Unreadable;
     }

@@ -202,6 +202,7 @@ public sealed class LevelFilesTests : IDisposable
         var result = files.Read(4);
 
         Assert.Equal(21f, result.Level?.camZoom);
+        Assert.True(result.SavedFileRefused);
         Assert.Contains(LevelLog(), line => line.StartsWith("level file 004.bytes cannot be read", StringComparison.Ordinal) && line.Contains(said, StringComparison.Ordinal));
     }
 
