@@ -128,6 +128,23 @@ public class MachineTests
         }
     }
 
+    /// <summary>A door whose slide is gone (as on a copy made of the door alone) is left alone when its switch fires.</summary>
+    [Fact]
+    public void ADoorWithoutItsSlideIgnoresItsSwitch()
+    {
+        var (world, door) = Machine(303, Vector3.Zero);
+        var panel = Part(door, 1);
+        GameObject.DestroyImmediate(panel.GetComponent<ConfigurableJoint>()!);
+
+        var failed = Record.Exception(() =>
+        {
+            Fire(world, door);
+            Fire(world, door);
+        });
+
+        Assert.Null(failed);
+    }
+
     /// <summary>An elevator whose markers and platform are one point stays there, at a number, however often it is switched.</summary>
     [Fact]
     public void AnElevatorWhoseMarkersCoincideStaysOnThem()
