@@ -20,11 +20,13 @@ public sealed class LevelTextParser
     private readonly int endLine;
     private int next;
     private int entriesLeft = GraphReader.MaxEntriesInAll;
-    private readonly LevelLimits.CostCount? cost;
+    /// <summary>Whether the level is held to <see cref="LevelLimits"/> as it is read.</summary>
+    private readonly bool playable;
+    private readonly LevelLimits.CostCount cost = new();
 
     private LevelTextParser(string text, bool playable)
     {
-        if (playable) cost = new LevelLimits.CostCount();
+        this.playable = playable;
         var rawLines = text.Split('\n');
         // The line after the last one, where a missing line is reported; a final newline ends a line, it starts none.
         endLine = text.EndsWith('\n') ? rawLines.Length : rawLines.Length + 1;
@@ -77,7 +79,7 @@ public sealed class LevelTextParser
         {
             var line = lines[next++];
             TakeEntry(line);
-            if (line.Keyword == "object") Within(line, cost?.Add(ReadText(line)));
+            if (playable && line.Keyword == "object") Within(line, cost.Add(ReadText(line)));
             objs.Add(line.Keyword switch
             {
                 "object" => ReadObject(line),
@@ -151,7 +153,7 @@ public sealed class LevelTextParser
     {
         var v = ReadFloats(line, 3);
         var vector = new SerializableVector3(v[0], v[1], v[2]);
-        if (cost != null) Within(line, problem(vector));
+        if (playable) Within(line, problem(vector));
         return vector;
     }
 
@@ -159,14 +161,14 @@ public sealed class LevelTextParser
     {
         var q = ReadFloats(line, 4);
         var rotation = new SerializableQuaternion(q[0], q[1], q[2], q[3]);
-        if (cost != null) Within(line, LevelLimits.RotationProblem(rotation));
+        if (playable) Within(line, LevelLimits.RotationProblem(rotation));
         return rotation;
     }
 
     private float ReadZoom(TextLine line)
     {
         var zoom = ReadFloats(line, 1)[0];
-        if (cost != null) Within(line, LevelLimits.ZoomProblem(zoom));
+        if (playable) Within(line, LevelLimits.ZoomProblem(zoom));
         return zoom;
     }
 
