@@ -46,8 +46,9 @@ public sealed class Duplicator : Behaviour, ITransitDevice
     public void Entered(Collider c)
     {
         if (!TransitHandOver.Playing || TransitHandOver.IsBlob(c) || GameManagerScr == null) return;
-        if (!TransitHandOver.Carriable(c) || TransitHandOver.Carrying(transitObjs, c)) return;
+        // Every body sounds as it enters, whether or not it will be carried.
         EffectSound.Play(sfx);
+        if (!TransitHandOver.Carriable(c) || TransitHandOver.Carrying(transitObjs, c)) return;
         var exits = 0;
         foreach (var record in transitObjs)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tessel.Engine;
 using Tessel.Engine.Input;
+using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
 
 namespace Tessel.Play;
@@ -28,6 +29,8 @@ public sealed class PickManager : Behaviour
 
     /// <summary>How far one wheel notch scrolls, in interface units.</summary>
     public const float WheelScroll = 60f;
+
+    public const string NoManagerLine = "the picker finds no game manager, so it offers no kinds";
 
     /// <summary>The button template: its image carries the button, its first child the label.</summary>
     public Template? pickBtnObj;
@@ -64,6 +67,8 @@ public sealed class PickManager : Behaviour
     {
         names = PickNames.Table();
         var manager = GameObject.Find(GameManager.ObjectName)?.GetComponent<GameManager>();
+        // The templates are the manager's: without it there is nothing to offer, and an empty panel would not say why.
+        if (manager == null) Log.Write(NoManagerLine);
         var x = GridStart;
         var y = -GridStart;
         for (var block = 0; block < OfferedBelow / 100; block++)

@@ -111,4 +111,15 @@ public class PickerTests
         Assert.Equal(picker.MaxScroll, picker.scroll);
         Assert.Equal(picker.Buttons.Count, seen.Count);
     }
+
+    [Fact]
+    public void WithNoGameManagerThePickerSaysWhyItIsEmpty()
+    {
+        PickManager picker = null!;
+        Tessel.Engine.Platform.Log.StartCapture();
+        var h = new Tessel.Tests.Engine.EngineHarness(_ => picker = new GameObject("picker").AddComponent<PickManager>());
+        h.Frames(1);
+        Assert.Empty(picker.Buttons);
+        Assert.Contains(PickManager.NoManagerLine, Tessel.Engine.Platform.Log.Captured());
+    }
 }

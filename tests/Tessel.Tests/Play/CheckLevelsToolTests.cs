@@ -39,6 +39,48 @@ public class CheckLevelsToolTests
         }
     }
 
+    /// <summary>
+    /// Built-in levels set wrong three ways: level 1 played past its star, level 2 stopped before the
+    /// wood has burnt, and level 3 shipped with level 2's bytes. The command fails with each reason.
+    /// </summary>
+    [Fact]
+    public void TheCommandFailsAMissedStarAnUnfinishedSolutionAndAStrayTwin()
+    {
+        var folder = Directory.CreateTempSubdirectory("tessel-check-wrong-").FullName;
+        var console = Console.Out;
+        try
+        {
+            var levels = BuiltInLevelTests.LevelsFolder();
+            foreach (var n in new[] { "001", "002", "003" }) File.Copy(Path.Combine(levels, $"{n}.level"), Path.Combine(folder, $"{n}.level"));
+            File.Copy(Path.Combine(levels, "002.bytes"), Path.Combine(folder, "003.bytes"));
+            File.Copy(Path.Combine(levels, "003.solution"), Path.Combine(folder, "003.solution"));
+            // Straight up onto the target, never down onto the star.
+            File.WriteAllText(Path.Combine(folder, "001.solution"), "wait 30\ntap 0 0\nwait 5\ntap 0 0\nhold 5 45\nwait 400\n");
+            File.WriteAllText(Path.Combine(folder, "002.solution"), "wait 30\ntap 0 -1.5\nhold 5 45\nwait 60\n");
+            var output = new StringWriter();
+            Console.SetOut(output);
+
+            var exit = CheckLevelsTool.Run([CheckLevelsTool.Command, "--random", "0", folder]);
+
+            Console.SetOut(console);
+            var rows = output.ToString().Split('\n');
+            var lines = rows.Select(l => l.Trim()).ToArray();
+            Assert.Equal(CheckLevelsTool.Failed, exit);
+            Assert.Contains("level 1: the recorded solution does not collect the star", lines);
+            Assert.Contains("level 2: the recorded solution does not complete the level", lines);
+            Assert.Contains("level 3: the text twin does not convert to the shipped bytes", lines);
+            Assert.EndsWith("FAILED", Row(rows, 1));
+            Assert.EndsWith("FAILED", Row(rows, 2));
+            Assert.EndsWith("FAILED (text twin)", Row(rows, 3));
+            Assert.StartsWith("check-levels: 3 levels, 0 passed, 3 failed; ", lines.Last(l => l.Length > 0));
+        }
+        finally
+        {
+            Console.SetOut(console);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     internal static string Row(string[] lines, int level) =>
         lines.Single(l => l.StartsWith($"{level,5}  ", StringComparison.Ordinal)).TrimEnd('\r');
 

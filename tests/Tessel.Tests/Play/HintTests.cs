@@ -28,6 +28,8 @@ public class HintTests
 
         Assert.True(Storage.sD!.data.lvlObj[level - 1]!.completed);
         Assert.False(hint.Stopped);
+        // The hint's win is no win of the player's own.
+        Assert.False(GameManager.HasKeptWin(level));
         // Ended by its last step or by the scene that follows the finish: the input is the player's again.
         for (var i = 0; i < 1200 && hint.Playing; i++) game.Loop.Frame();
         Assert.False(hint.Playing);
@@ -65,6 +67,28 @@ public class HintTests
         Assert.False(game.Manager.levelComplete);
         Assert.False(Storage.sD!.data.lvlObj[1]!.completed);
         Assert.NotNull(game.Loop.ScriptedInput);
+    }
+
+    /// <summary>Level 2's hint holds the spinner's key for its turn; a tap then takes over and the key is let go.</summary>
+    [Fact]
+    public void KeysTheHintHeldAreLetGoWhenThePlayerTakesOver()
+    {
+        var game = new HintedLevel(2);
+        var tap = false;
+        game.Loop.ScriptedInput = input =>
+        {
+            if (tap) input.MouseDown(0);
+            tap = false;
+        };
+        var hint = game.AskForHint();
+        for (var i = 0; i < 200 && !game.Loop.Input.IsHeld("5"); i++) game.Loop.Frame();
+        Assert.True(game.Loop.Input.IsHeld("5"));
+
+        tap = true;
+        game.Frames(1);
+        Assert.True(hint.Stopped);
+        game.Frames(2);
+        Assert.False(game.Loop.Input.IsHeld("5"));
     }
 
     [Fact]

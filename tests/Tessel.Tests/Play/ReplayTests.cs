@@ -39,6 +39,8 @@ public class ReplayTests
     [Theory]
     [InlineData("jump 3", 1)]
     [InlineData("wait\nwait 0", 1)]
+    [InlineData("wait 1\nwait 0", 2)]
+    [InlineData("hold 5 0", 1)]
     [InlineData("wait 1\ntap 1", 2)]
     [InlineData("wait 1\n\nhold 1 x", 3)]
     [InlineData("drag 0 0 1 NaN 3", 1)]

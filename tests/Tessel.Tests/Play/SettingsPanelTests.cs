@@ -29,6 +29,14 @@ public class SettingsPanelTests
         return f;
     }
 
+    [Fact]
+    public void HelpOpensTheHelpAddressThroughThePlatform()
+    {
+        var f = Opened();
+        f.Manager.settingsScr!.BtnHelp();
+        Assert.Equal([Storage.sD!.helpUrl], f.Backend.Platform.BrowserRequests);
+    }
+
     [Theory]
     [InlineData("sound", 10, 1, 10)]
     [InlineData("sound", 0, 0, 0)]

@@ -5,6 +5,7 @@ using Tessel.Content.Templates;
 using Tessel.Engine;
 using Tessel.Engine.Input;
 using Tessel.Engine.Platform;
+using Tessel.Engine.Rendering;
 using Tessel.Play;
 using Tessel.Store;
 using Tessel.Tests.Editor;
@@ -126,6 +127,79 @@ public class UndoTests
         Assert.Equal(view, (game.Manager.camPosReq, game.Manager.zoomReq, game.Manager.camHolderPosObj.Transform.Position));
         // The turn was undone, not the drag: the tap that selected the spinner is left.
         Assert.Equal(1 + 32, game.Manager.PlayInputs!.Frames);
+    }
+
+    [Fact]
+    public void TheUndoButtonTakesTheLastActionBack()
+    {
+        var (tap, turnA, turnB) = Actions("0 -1.5", "5");
+        var game = Open(2);
+        Play(game, tap + turnA + turnB);
+        var manager = game.Manager;
+        var centre = manager.undoButton!.GetComponent<UiImage>()!.ScreenRect;
+        var at = new Vector2(centre.X + centre.Width / 2f, centre.Y + centre.Height / 2f);
+
+        game.Frame(input => { input.MoveMouse(at); input.MouseDown(0); });
+        game.Frame(input => { input.MoveMouse(at); input.MouseUp(0); });
+
+        Assert.NotSame(manager, game.Manager);
+        Assert.Contains(Log.Captured(), l => l.StartsWith("undo on level 2: back to frame"));
+        Assert.True(game.Manager.CanUndo);
+    }
+
+    [Fact]
+    public void ANewAttemptHasNothingToUndo()
+    {
+        var (tap, turnA, _) = Actions("0 -1.5", "5");
+        var game = Open(2);
+        Play(game, tap + turnA);
+        var manager = game.Manager;
+        Assert.True(manager.CanUndo);
+
+        manager.BtnRestart();
+        for (var i = 0; i < 300 && game.Manager == manager; i++) game.Frames(1);
+        game.Frames(2);
+
+        Assert.NotSame(manager, game.Manager);
+        Assert.False(game.Manager.CanUndo);
+        Assert.False(game.Manager.undoButton!.Interactable);
+    }
+
+    /// <summary>
+    /// A recording cut back to frame 3 keeps that frame's press and follows the key and button it
+    /// leaves held: the next frame, with both up, lets them go in the script.
+    /// </summary>
+    [Fact]
+    public void ACutRecordingKeepsItsLastFrameAndLetsGoWhatItLeftHeld()
+    {
+        var recorder = new InputRecorder();
+        var frames = new Queue<Action<InputState>>([
+            i => i.KeyDown("5"), _ => { }, i => i.MouseDown(0), i => i.KeyUp("5"), i => i.MouseUp(0)]);
+        var h = new Tessel.Tests.Engine.EngineHarness(_ =>
+        {
+            var cam = new GameObject("camera") { Tag = Camera.MainCameraTag };
+            cam.Transform.Position = new Vector3(0f, 0f, -10f);
+            cam.AddComponent<Camera>();
+            cam.AddComponent<RecordsEachFrame>().recorder = recorder;
+        });
+        h.Loop.ScriptedInput = i =>
+        {
+            if (frames.Count > 0) frames.Dequeue()(i);
+        };
+        h.Frames(5);
+
+        recorder.CutTo(3);
+        h.Frames(1);
+
+        var lines = recorder.Script().Split('\n').Where(l => l.Length > 0 && !l.StartsWith('#') && !l.StartsWith("at ")).ToArray();
+        Assert.Equal(["keydown 5", "wait 2", "down 0", "wait 1", "up 0", "keyup 5", "wait 1"], lines);
+    }
+
+    private sealed class RecordsEachFrame : Behaviour
+    {
+        public InputRecorder recorder = null!;
+
+        protected internal override void Update() => recorder.Frame(GetComponent<Camera>()!);
     }
 
     [Fact]
