@@ -43,10 +43,11 @@ public static class TransitHandOver
     /// catalogue id. A part of a placed object (a door's panel, a pivot's arm, an elevator's platform)
     /// bears its machine's id, but its copy would be a whole new machine, so like anything held in
     /// place it stays; any other collider (a chain link's joint piece, a fire, a stray body) passes
-    /// the device untouched too.
+    /// the device untouched too. A body already in transit through one device is not taken by another
+    /// stacked on it: each would copy it, and the copies would multiply with every device.
     /// </summary>
     public static bool Carriable(Collider c) =>
-        c.GetComponent<Block>() is { destroy: false, isChild: false }
+        c.GetComponent<Block>() is { destroy: false, isChild: false, inPortal: false }
         && c.GetComponent<Rigidbody>() is { IsKinematic: false }
         && CopyId(c.GameObject.Name, out _);
 

@@ -1,4 +1,3 @@
-using System.Text;
 using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Engine.Platform;
@@ -41,7 +40,7 @@ public sealed partial class GameManager
         var path = Host.Platform.PathOf(fileName);
         try
         {
-            return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
+            return File.Exists(path) ? OutsideFile.ReadText(path, OutsideFile.MaxSolutionBytes) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

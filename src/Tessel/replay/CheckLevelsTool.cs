@@ -41,7 +41,7 @@ public static partial class CheckLevelsTool
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"{options.Folder}: {e.Message}");
+            Console.Error.WriteLine(Log.OneLine($"{options.Folder}: {e.Message}"));
             return BadArguments;
         }
         if (levels.Count == 0)
@@ -107,7 +107,7 @@ public static partial class CheckLevelsTool
                 var result = check.Check(level);
                 results.Add(result);
                 output.WriteLine(Row(result));
-                foreach (var problem in result.Problems) output.WriteLine($"       level {result.Level}: {problem}");
+                foreach (var problem in result.Problems) output.WriteLine(Log.OneLine($"       level {result.Level}: {problem}"));
             }
         }
         finally
@@ -146,20 +146,33 @@ public static partial class CheckLevelsTool
     /// </summary>
     internal static IReadOnlyList<CheckedLevel> FromFolder(string folder)
     {
-        string? Read(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
+        string? Read(string path) => File.Exists(path) ? ReadText(path, OutsideFile.MaxSolutionBytes) : null;
         return Directory.GetFiles(folder, "*.level")
             .Select(path => (path, match: LevelText().Match(Path.GetFileName(path))))
             .Where(f => f.match.Success)
             .Select(f =>
             {
                 var level = int.Parse(f.match.Groups[1].Value, CultureInfo.InvariantCulture);
-                var text = File.ReadAllText(f.path);
+                var text = ReadText(f.path, OutsideFile.MaxLevelBytes);
                 var bytes = Path.ChangeExtension(f.path, ".bytes");
-                return new CheckedLevel(level, text, File.Exists(bytes) ? File.ReadAllBytes(bytes) : Converted(text),
+                return new CheckedLevel(level, text, File.Exists(bytes) ? OutsideFile.ReadBytes(bytes, OutsideFile.MaxLevelBytes) : Converted(text),
                     Read(Path.ChangeExtension(f.path, GameManager.SolutionExtension)), BuiltIn: false);
             })
             .OrderBy(l => l.Level)
             .ToList();
+    }
+
+    /// <summary>A text file of the folder; a file that cannot be read refuses the folder, naming the file.</summary>
+    private static string ReadText(string path, int cap)
+    {
+        try
+        {
+            return OutsideFile.ReadText(path, cap);
+        }
+        catch (OutsideFileException e)
+        {
+            throw new OutsideFileException($"{Path.GetFileName(path)}: {e.Message}");
+        }
     }
 
     /// <summary>The level file a text converts to; null when the text cannot be read, which the twin check then reports.</summary>

@@ -144,7 +144,8 @@ public sealed class InputRecorder
         var ray = camera.ScreenPointToRay(screen);
         if (MathF.Abs(ray.Direction.Z) < 1e-6f) return null;
         var p = ray.GetPoint(-ray.Origin.Z / ray.Direction.Z);
-        return new Vector2(p.X, p.Y);
+        // A view taken past the float range has no point under the pointer that a script could name.
+        return float.IsFinite(p.X) && float.IsFinite(p.Y) ? new Vector2(p.X, p.Y) : null;
     }
 
     private static string Number(float v) => v.ToString("R", CultureInfo.InvariantCulture);

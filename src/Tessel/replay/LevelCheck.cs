@@ -34,6 +34,12 @@ public sealed class LevelCheck
     /// <summary>A minute of game time at the replay's frame rate.</summary>
     public const int IdleFrames = 3600;
 
+    /// <summary>Ten minutes of game time: the most a solution may take, so that no check runs for ever.</summary>
+    public const int SolutionFrameBudget = 36_000;
+
+    /// <summary>A solution's run ends by here: its budget, then the settle time in which a finish is recorded.</summary>
+    private static readonly int SolutionRunLimit = SolutionFrameBudget + (int)MathF.Ceiling(ReplayRun.SettleSeconds / ReplayRun.FrameTime);
+
     private readonly string workFolder;
     private readonly Template?[] templates = Catalogue.Build();
 
@@ -58,6 +64,12 @@ public sealed class LevelCheck
     public LevelCheckResult Check(CheckedLevel level)
     {
         var problems = new List<string>();
+        if (!LevelNaming.IsLevelNumber(level.Level))
+        {
+            // The game would not open it, nor record its finish: there is nothing to play.
+            problems.Add($"there is no level {level.Level}: level numbers run from 1 to {LevelNaming.LastLevel}");
+            return new LevelCheckResult(level.Level, false, null, 0, 0, 0, false, false, 0, null, problems);
+        }
         var twin = CheckTwin(level, problems);
         var starLevel = HoldsStar(level, problems);
         if (starLevel != StorageDataObj.IsStarLevel(level.Level))
@@ -71,10 +83,10 @@ public sealed class LevelCheck
         if (actions < LevelDepth.MinimumActions(level.Level))
             problems.Add($"the solution takes {actions} action{(actions == 1 ? "" : "s")}; level {level.Level} needs at least {LevelDepth.MinimumActions(level.Level)}");
 
-        var solved = Play(level, script, null, problems);
+        var solved = Play(level, script, SolutionRunLimit, problems);
         if (!solved.Completed) problems.Add("the recorded solution does not complete the level");
         else if (starLevel && !solved.Star) problems.Add("the recorded solution does not collect the star");
-        var again = Play(level, script, null, problems);
+        var again = Play(level, script, SolutionRunLimit, problems);
         if (again.Summary != solved.Summary) problems.Add($"the solution does not replay the same: \"{solved.Summary}\", then \"{again.Summary}\"");
 
         var variants = 0;
@@ -82,7 +94,7 @@ public sealed class LevelCheck
         foreach (var (off, turned) in SolutionVariants.All(script))
         {
             variants++;
-            var run = Play(level, turned, null, problems);
+            var run = Play(level, turned, SolutionRunLimit, problems);
             if (run.Completed && (!starLevel || run.Star)) held++;
             else problems.Add($"with its turns {Offsets(off)} degrees off the solution does not {(run.Completed ? "collect the star" : "complete the level")}");
         }
@@ -111,7 +123,7 @@ public sealed class LevelCheck
     public static byte[] Converted(string text)
     {
         var written = new MemoryStream();
-        LevelFormat.Write(written, LevelTextParser.Parse(text));
+        LevelFormat.Write(written, LevelTextParser.ParsePlayable(text));
         return written.ToArray();
     }
 
@@ -125,7 +137,7 @@ public sealed class LevelCheck
         try
         {
             if (level.Bytes != null && TwinMatches(level.Text, level.Bytes)) return true;
-            if (level.Bytes == null) LevelTextParser.Parse(level.Text);
+            if (level.Bytes == null) LevelTextParser.ParsePlayable(level.Text);
             problems.Add(level.Bytes == null ? "the level has no level file" : "the text twin does not convert to the shipped bytes");
         }
         catch (LevelTextException e)
@@ -142,7 +154,9 @@ public sealed class LevelCheck
         try
         {
             var star = Star.Id.ToString("D3", CultureInfo.InvariantCulture);
-            return LevelFormat.Read(new MemoryStream(level.Bytes, writable: false)).objs.Any(o => o?.id == star);
+            var read = LevelFormat.Read(new MemoryStream(level.Bytes, writable: false));
+            if (LevelLimits.Problem(read) is { } outOfBounds) problems.Add($"the level file cannot be played: {outOfBounds}");
+            return read.objs.Any(o => o?.id == star);
         }
         catch (NrbfFormatException e)
         {
@@ -160,7 +174,10 @@ public sealed class LevelCheck
         }
         try
         {
-            return ReplayScript.Parse(level.Solution);
+            var script = ReplayScript.Parse(level.Solution);
+            if (script.TotalFrames <= SolutionFrameBudget) return script;
+            problems.Add($"the solution takes {script.TotalFrames} frames, more than the {SolutionFrameBudget} a solution may take");
+            return null;
         }
         catch (FormatException e)
         {

@@ -69,11 +69,13 @@ public sealed class ReplayRun
         var current = GameObject.FindAll<GameManager>().FirstOrDefault();
         if (current == null || current == manager) return;
         manager = current;
-        level ??= Storage.sD.data.level;
+        // The level this scene plays: a replay may move on (from the menu, or by a developer key) before it finishes one.
+        var playing = Storage.sD.data.level;
+        level = playing;
         current.LevelRecorded += finished =>
         {
-            // A designer's level past the packs has no progress slot, so it never counts as completed.
-            Completed = Storage.sD!.data.lvlObj.ElementAtOrDefault(level.Value - 1)?.completed ?? false;
+            // The finish has already moved the store on to the next level: the one finished is this scene's.
+            Completed = Storage.sD!.data.lvlObj.ElementAtOrDefault(playing - 1)?.completed ?? false;
             // The level's star is recorded when exactly one was collected on the way.
             star = finished.stars == 1;
             loop.Quit();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tessel.Engine.Platform;
 
 namespace Tessel.Replay;
 
@@ -80,6 +81,12 @@ public sealed record DragStep(int Line, Vector2 From, Vector2 To, int Count) : R
 /// </summary>
 public sealed class ReplayScript
 {
+    /// <summary>An hour of frames: the most one step may wait, hold or drag.</summary>
+    public const int MaxStepFrames = 60 * 60 * 60;
+
+    /// <summary>Ten hours of frames: the most a whole solution may take.</summary>
+    public const int MaxTotalFrames = 10 * MaxStepFrames;
+
     private ReplayScript(IReadOnlyList<ReplayStep> steps) => Steps = steps;
 
     public IReadOnlyList<ReplayStep> Steps { get; }
@@ -94,6 +101,7 @@ public sealed class ReplayScript
     {
         var steps = new List<ReplayStep>();
         var lines = text.Split('\n');
+        long frames = 0;
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
@@ -101,7 +109,10 @@ public sealed class ReplayScript
             if (hash >= 0) line = line[..hash];
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
-            steps.Add(ParseStep(i + 1, words));
+            var step = ParseStep(i + 1, words);
+            if ((frames += step.Frames) > MaxTotalFrames)
+                throw new FormatException($"line {i + 1}: the solution takes more than {MaxTotalFrames} frames (ten hours) by here");
+            steps.Add(step);
         }
         if (steps.Count == 0) throw new FormatException("the solution has no steps");
         return new ReplayScript(steps);
@@ -131,22 +142,22 @@ public sealed class ReplayScript
                 return new DragStep(line, new Vector2(Number(line, w[1]), Number(line, w[2])),
                     new Vector2(Number(line, w[3]), Number(line, w[4])), Count(line, w[5]));
             default:
-                throw new FormatException($"line {line}: expected 'wait N', 'tap X Y', 'hold KEY N', 'drag X1 Y1 X2 Y2 N', 'press KEY', 'uitap X Y', 'picktap X Y', 'at X Y', 'down B', 'up B', 'keydown KEY' or 'keyup KEY', found '{string.Join(' ', w)}'");
+                throw new FormatException($"line {line}: expected 'wait N', 'tap X Y', 'hold KEY N', 'drag X1 Y1 X2 Y2 N', 'press KEY', 'uitap X Y', 'picktap X Y', 'at X Y', 'down B', 'up B', 'keydown KEY' or 'keyup KEY', found '{Log.Quote(string.Join(' ', w))}'");
         }
     }
 
     private static int Count(int line, string word) =>
-        int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+        int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is > 0 and <= MaxStepFrames
             ? n
-            : throw new FormatException($"line {line}: '{word}' is not a frame count above 0");
+            : throw new FormatException($"line {line}: '{Log.Quote(word)}' is not a frame count from 1 to {MaxStepFrames}");
 
     private static int Button(int line, string word) =>
         int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var b) && b < Engine.Input.InputState.MouseButtons
             ? b
-            : throw new FormatException($"line {line}: '{word}' is not a mouse button (0, 1 or 2)");
+            : throw new FormatException($"line {line}: '{Log.Quote(word)}' is not a mouse button (0, 1 or 2)");
 
     private static float Number(int line, string word) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
             ? v
-            : throw new FormatException($"line {line}: '{word}' is not a number");
+            : throw new FormatException($"line {line}: '{Log.Quote(word)}' is not a number");
 }

@@ -39,7 +39,7 @@ public class HeadlessRunTests
     [InlineData("--level 1 --replay nowhere.solution", 1, "nowhere.solution: ")]
     [InlineData("--screenshot {shot} --frames 5", 2, "--screenshot needs a window: a headless run draws no picture")]
     [InlineData("--scene NoSuchScene --frames 5", 2, "there is no scene NoSuchScene")]
-    [InlineData("--level 46", 2, "--level needs a level number from 1 to 45")]
+    [InlineData("--level 241", 2, "--level needs a level number from 1 to 240")]
     public void TheExitCodeSaysHowTheRunEnded(string arguments, int exitCode, string said)
     {
         var folder = Directory.CreateTempSubdirectory("tessel-run-").FullName;
