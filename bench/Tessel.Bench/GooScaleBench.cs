@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Tessel.Content.Templates;
@@ -11,7 +12,7 @@ namespace Tessel.Bench;
 /// <summary>
 /// One fixed step of a game-scene level that holds only goo: 100 to 3,000 blobs poured from a grid
 /// of emitters into one wide rock basin, measured once the pool has had two seconds to fall and
-/// spread. The cost per blob should stay flat as the pool grows; the memory column shows what a
+/// spread. The emitters are placed in the running scene, past the count a level file may hold. The cost per blob should stay flat as the pool grows; the memory column shows what a
 /// step allocates.
 /// </summary>
 [MemoryDiagnoser]
@@ -34,7 +35,7 @@ public class GooScaleBench
     public void WriteLevel()
     {
         folder = BenchLevels.UseDataFolder("goo-scale");
-        if (!LevelFiles.Game.Write(Level, LevelTextParser.Parse(Text(Blobs / (GooMaker.Side * GooMaker.Side)))))
+        if (!LevelFiles.Game.Write(Level, LevelTextParser.Parse(Basin())))
             throw new InvalidOperationException("the goo level could not be written");
     }
 
@@ -47,6 +48,10 @@ public class GooScaleBench
         loop = BenchLevels.NewGameLoop(templates, Level);
         loop.FixedFrameTime = Clock.FixedStep;
         loop.Scenes.LoadNow(Play.GameManager.SceneName);
+        loop.Frame();
+        var emitter = templates[GooTemplates.EmitterId]!;
+        for (var e = 0; e < Blobs / (GooMaker.Side * GooMaker.Side); e++)
+            GameObject.Instantiate(emitter, new Vector3((e % EmittersPerRow - (EmittersPerRow - 1) / 2f) * 1.2f, -2f + e / EmittersPerRow * 0.9f, 0f), Quaternion.Identity);
         for (var i = 0; i < SettleSteps; i++) loop.Frame();
         var blobs = GameObject.FindAll<Goo>().Count;
         if (blobs != Blobs) throw new InvalidOperationException($"the goo level has {blobs} blobs, not {Blobs}");
@@ -58,8 +63,8 @@ public class GooScaleBench
         for (var i = 0; i < MeasuredSteps; i++) loop.Frame();
     }
 
-    /// <summary>A basin of rock 17 wide, and the emitters in rows of six above it.</summary>
-    private static string Text(int emitters)
+    /// <summary>A basin of rock 17 wide.</summary>
+    private static string Basin()
     {
         var text = new StringBuilder($"level \"{Level:000}\"\ncamHolderPos 0 0 0\ncamZoom 30\n");
         void Object(string id, float x, float y, bool upright)
@@ -71,8 +76,6 @@ public class GooScaleBench
         Object("003", 4f, -4f, upright: false);
         Object("003", -8.5f, 0f, upright: true);
         Object("003", 8.5f, 0f, upright: true);
-        for (var e = 0; e < emitters; e++)
-            Object("300", (e % EmittersPerRow - (EmittersPerRow - 1) / 2f) * 1.2f, -2f + e / EmittersPerRow * 0.9f, upright: true);
         return text.ToString();
     }
 }
