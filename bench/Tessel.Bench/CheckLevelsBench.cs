@@ -33,7 +33,7 @@ public class CheckLevelsBench
     public void CheckEveryBuiltInLevel()
     {
         var summary = CheckLevelsTool.Check(levels, TextWriter.Null);
-        if (!summary.Passed) throw new InvalidOperationException($"{summary.Failed} of {summary.Levels} built-in levels fail the check");
+        if (!summary.Passed) throw new InvalidOperationException($"{summary.Failed} of {summary.Results.Count} built-in levels fail the check");
         GameSecondsPlayed = summary.GameSeconds;
     }
 

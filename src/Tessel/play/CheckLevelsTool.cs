@@ -7,7 +7,7 @@ using Tessel.Level;
 namespace Tessel.Play;
 
 /// <summary>What a check of many levels came to, with the game time its runs played and the wall time it took.</summary>
-public sealed record CheckLevelsSummary(int Levels, int Failed, int Runs, double GameSeconds, double WallSeconds)
+public sealed record CheckLevelsSummary(IReadOnlyList<LevelCheckResult> Results, int Failed, int Runs, double GameSeconds, double WallSeconds)
 {
     public bool Passed => Failed == 0;
 }
@@ -24,21 +24,23 @@ public static partial class CheckLevelsTool
     public const int Failed = 1;
     public const int BadArguments = 2;
 
+    public const string Usage = "usage: check-levels [--random N] [--random-seconds S] [FOLDER]";
+
     public static int Run(string[] args)
     {
-        if (args.Length > 2 || args[0] != Command)
+        if (ReadOptions(args) is not { } options)
         {
-            Console.Error.WriteLine("usage: check-levels [FOLDER]");
+            Console.Error.WriteLine(Usage);
             return BadArguments;
         }
         IReadOnlyList<CheckedLevel> levels;
         try
         {
-            levels = args.Length == 2 ? FromFolder(args[1]) : BuiltIn();
+            levels = options.Folder != null ? FromFolder(options.Folder) : BuiltIn();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"{args[1]}: {e.Message}");
+            Console.Error.WriteLine($"{options.Folder}: {e.Message}");
             return BadArguments;
         }
         if (levels.Count == 0)
@@ -46,19 +48,55 @@ public static partial class CheckLevelsTool
             Console.Error.WriteLine("there are no levels to check");
             return Failed;
         }
-        return Check(levels, Console.Out).Passed ? Succeeded : Failed;
+        return Check(levels, Console.Out, options.RandomAttempts, options.RandomSeconds).Passed ? Succeeded : Failed;
     }
 
+    /// <summary>The command's options: the random player's attempts a level (0 leaves it out) and seconds an attempt, and a folder of levels.</summary>
+    internal sealed record Options(int RandomAttempts, float RandomSeconds, string? Folder);
+
+    /// <summary>The options of a command line, or null when it is not one this command takes.</summary>
+    internal static Options? ReadOptions(string[] args)
+    {
+        if (args.Length == 0 || args[0] != Command) return null;
+        var options = new Options(LevelDepth.DefaultAttempts, LevelDepth.DefaultSeconds, null);
+        for (var i = 1; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--random" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= MaxRandomAttempts:
+                    options = options with { RandomAttempts = n };
+                    i++;
+                    break;
+                case "--random-seconds" when float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s > 0f && s <= MaxRandomSeconds:
+                    options = options with { RandomSeconds = s };
+                    i++;
+                    break;
+                case var folder when options.Folder == null && !folder.StartsWith("--", StringComparison.Ordinal):
+                    options = options with { Folder = folder };
+                    break;
+                default:
+                    return null;
+            }
+        }
+        return options;
+    }
+
+    /// <summary>Bounds that keep a mistyped option from running for days.</summary>
+    private const int MaxRandomAttempts = 1000;
+    private const float MaxRandomSeconds = 3600f;
+
     /// <summary>Checks the levels, writing the rows and the summary line to <paramref name="output"/>.</summary>
-    public static CheckLevelsSummary Check(IReadOnlyList<CheckedLevel> levels, TextWriter output)
+    public static CheckLevelsSummary Check(IReadOnlyList<CheckedLevel> levels, TextWriter output,
+        int randomAttempts = LevelDepth.DefaultAttempts, float randomSeconds = LevelDepth.DefaultSeconds)
     {
         var work = Directory.CreateTempSubdirectory("tessel-check-levels-").FullName;
         var dataFolder = DataDirectory.Root;
         var console = Console.Out;
         var clock = Stopwatch.StartNew();
         var results = new List<LevelCheckResult>();
-        var check = new LevelCheck(work);
-        output.WriteLine($"level  complete  star  frames  aim ±{SolutionVariants.AimMarginDegrees:0}°  idle {LevelCheck.IdleFrames}");
+        var check = new LevelCheck(work, randomAttempts, randomSeconds);
+        output.WriteLine($"level  complete  star  frames  actions  aim ±{SolutionVariants.AimMarginDegrees:0}°  idle {LevelCheck.IdleFrames}    random");
         try
         {
             // The game's own log would bury the rows; it goes to each run's log file.
@@ -83,7 +121,7 @@ public static partial class CheckLevelsTool
         var wall = Math.Max(clock.Elapsed.TotalSeconds, 1e-3);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"check-levels: {results.Count} levels, {results.Count - failed} passed, {failed} failed; {check.Runs} runs, {gameSeconds:0} game s in {wall:0.0} s ({gameSeconds / wall:0} game s per wall s)"));
-        return new CheckLevelsSummary(results.Count, failed, check.Runs, gameSeconds, wall);
+        return new CheckLevelsSummary(results, failed, check.Runs, gameSeconds, wall);
     }
 
     private static string Row(LevelCheckResult r)
@@ -91,8 +129,9 @@ public static partial class CheckLevelsTool
         var star = r.Star switch { null => "-", true => "yes", false => "no" };
         var aim = $"{(r.Variants > 0 && r.VariantsHeld == r.Variants ? "yes" : "no")} {r.VariantsHeld}/{r.Variants}";
         var idle = r.IdleComplete ? "COMPLETES" : "not complete";
+        var random = r.Random is { } wins ? $"{wins.Wins}/{wins.Attempts}" : "-";
         var verdict = r.Passed ? "ok" : r.TwinMatches ? "FAILED" : "FAILED (text twin)";
-        return $"{r.Level,5}  {(r.Complete ? "yes" : "no"),-8}  {star,-4}  {r.Frames,6}  {aim,-7}  {idle,-12}  {verdict}";
+        return $"{r.Level,5}  {(r.Complete ? "yes" : "no"),-8}  {star,-4}  {r.Frames,6}  {r.Actions,7}  {aim,-7}  {idle,-12}  {random,-6}  {verdict}";
     }
 
     public static IReadOnlyList<CheckedLevel> BuiltIn() =>

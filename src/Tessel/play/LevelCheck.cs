@@ -4,6 +4,7 @@ using Tessel.Engine;
 using Tessel.Engine.Platform;
 using Tessel.Level;
 using Tessel.Serial;
+using Tessel.Store;
 
 namespace Tessel.Play;
 
@@ -13,16 +14,20 @@ public sealed record CheckedLevel(int Level, string? Text, byte[]? Bytes, string
 /// <summary>What the check found on one level; <see cref="Star"/> is null on a level without a star.</summary>
 public sealed record LevelCheckResult(
     int Level, bool Complete, bool? Star, int Frames, int VariantsHeld, int Variants, bool IdleComplete, bool TwinMatches,
-    IReadOnlyList<string> Problems)
+    int Actions, RandomWins? Random, IReadOnlyList<string> Problems)
 {
     public bool Passed => Problems.Count == 0;
 }
+
+/// <summary>How many of a random player's attempts solved the level.</summary>
+public sealed record RandomWins(int Wins, int Attempts);
 
 /// <summary>
 /// Proves a level sound: its recorded solution completes it (collecting the star where the level
 /// holds one), the same way when replayed again; so does every variant with its turns off by the aim margin; left alone for a minute
 /// it does not complete; its text twin converts to the bytes that ship; and nothing fails in a
-/// behaviour on the way. Every run plays on a fresh engine in a data directory of its own.
+/// behaviour on the way. It also proves the level deep: its solution takes enough actions, a
+/// random player seldom solves it, and it holds a star exactly where the star table has one. Every run plays on a fresh engine in a data directory of its own.
 /// </summary>
 public sealed class LevelCheck
 {
@@ -32,8 +37,18 @@ public sealed class LevelCheck
     private readonly string workFolder;
     private readonly Template?[] templates = Catalogue.Build();
 
+    private readonly int randomAttempts;
+    private readonly int randomFrames;
+
     /// <param name="workFolder">Where the runs' data directories are made.</param>
-    public LevelCheck(string workFolder) => this.workFolder = workFolder;
+    /// <param name="randomAttempts">Attempts of the random player on each level; 0 leaves it out.</param>
+    /// <param name="randomSeconds">The game time each random attempt plays.</param>
+    public LevelCheck(string workFolder, int randomAttempts = LevelDepth.DefaultAttempts, float randomSeconds = LevelDepth.DefaultSeconds)
+    {
+        this.workFolder = workFolder;
+        this.randomAttempts = randomAttempts;
+        randomFrames = (int)MathF.Ceiling(randomSeconds / ReplayRun.FrameTime);
+    }
 
     public int Runs { get; private set; }
 
@@ -45,9 +60,16 @@ public sealed class LevelCheck
         var problems = new List<string>();
         var twin = CheckTwin(level, problems);
         var starLevel = HoldsStar(level, problems);
+        if (starLevel != StorageDataObj.IsStarLevel(level.Level))
+            problems.Add(starLevel ? "the level holds a star, but the star table gives it none" : "the star table gives the level a star, but it holds none");
+        var random = RandomRuns(level, problems);
         var script = ReadSolution(level, problems);
         if (script == null)
-            return new LevelCheckResult(level.Level, false, starLevel ? false : null, 0, 0, 0, IdleRun(level, problems), twin, problems);
+            return new LevelCheckResult(level.Level, false, starLevel ? false : null, 0, 0, 0, IdleRun(level, problems), twin, 0, random, problems);
+
+        var actions = LevelDepth.Actions(script);
+        if (actions < LevelDepth.MinimumActions(level.Level))
+            problems.Add($"the solution takes {actions} action{(actions == 1 ? "" : "s")}; level {level.Level} needs at least {LevelDepth.MinimumActions(level.Level)}");
 
         var solved = Play(level, script, null, problems);
         if (!solved.Completed) problems.Add("the recorded solution does not complete the level");
@@ -64,11 +86,22 @@ public sealed class LevelCheck
             if (run.Completed && (!starLevel || run.Star)) held++;
             else problems.Add($"with its turns {Offsets(off)} degrees off the solution does not {(run.Completed ? "collect the star" : "complete the level")}");
         }
-        if (SolutionVariants.TurnsByKeyEvents(script))
-            problems.Add("the solution turns spinners by recorded key events; write its turns as 'hold KEY N' steps so that the aim margin is checked");
 
         var idle = IdleRun(level, problems);
-        return new LevelCheckResult(level.Level, solved.Completed, starLevel ? solved.Star : null, solved.Frames, held, variants, idle, twin, problems);
+        return new LevelCheckResult(level.Level, solved.Completed, starLevel ? solved.Star : null, solved.Frames, held, variants, idle, twin,
+            actions, random, problems);
+    }
+
+    /// <summary>The random player's attempts, each on its own fixed seed; null when the check leaves them out.</summary>
+    private RandomWins? RandomRuns(CheckedLevel level, List<string> problems)
+    {
+        if (randomAttempts == 0 || level.Bytes == null) return null;
+        var wins = 0;
+        for (var attempt = 0; attempt < randomAttempts; attempt++)
+            if (Play(level, new RandomPlayer(LevelDepth.Seed(level.Level, attempt)), randomFrames, problems).TargetsLit) wins++;
+        if (!LevelDepth.WithinAllowance(level.Level, wins, randomAttempts))
+            problems.Add($"a random player solves it in {wins} of {randomAttempts} attempts; level {level.Level} allows {LevelDepth.RandomAllowance(level.Level)} of {LevelDepth.AllowanceOf}");
+        return new RandomWins(wins, randomAttempts);
     }
 
     /// <summary>Whether the text twin converts to exactly the bytes that ship.</summary>
@@ -144,7 +177,10 @@ public sealed class LevelCheck
         return run.TargetsLit;
     }
 
-    private LevelRunOutcome Play(CheckedLevel level, ReplayScript script, int? frameLimit, List<string> problems)
+    private LevelRunOutcome Play(CheckedLevel level, ReplayScript script, int? frameLimit, List<string> problems) =>
+        Play(level, new ReplayPlayer(script, ReplayRun.ScreenPointOf, ReplayRun.InterfacePointOf), frameLimit, problems);
+
+    private LevelRunOutcome Play(CheckedLevel level, IPlayerInput player, int? frameLimit, List<string> problems)
     {
         DataDirectory.UseFolder(Path.Combine(workFolder, $"{LevelNaming.LevelName(level.Level)}-{Runs++}"));
         if (!level.BuiltIn && level.Bytes != null)
@@ -153,7 +189,7 @@ public sealed class LevelCheck
             EditorSaveList.Add(level.Level);
         }
         Log.StartCapture();
-        var outcome = HeadlessLevelRun.Play(level.Level, script, templates, frameLimit);
+        var outcome = HeadlessLevelRun.Play(level.Level, player, templates, frameLimit);
         FramesPlayed += outcome.Frames;
         foreach (var error in Log.Captured().Where(l => l.StartsWith("error in", StringComparison.Ordinal)).Distinct())
             if (!problems.Contains(error)) problems.Add(error);

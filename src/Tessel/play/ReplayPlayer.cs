@@ -8,7 +8,7 @@ namespace Tessel.Play;
 /// player's mouse and keys. Points of the play plane become screen points through the camera of
 /// the moment, so taps land where the objects are drawn.
 /// </summary>
-public sealed class ReplayPlayer
+public sealed class ReplayPlayer : IPlayerInput
 {
     private readonly ReplayScript script;
     private readonly Func<Vector3, Vector2> worldToScreen;

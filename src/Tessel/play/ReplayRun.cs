@@ -5,9 +5,10 @@ using Tessel.Store;
 namespace Tessel.Play;
 
 /// <summary>
-/// A run that plays a recorded solution: its input goes in through the player's path, each frame
-/// counts the same time so the run repeats exactly, and the run ends once the finished level has
-/// been recorded, or a settle time after the script's last step when the level never finishes.
+/// A run that plays a recorded solution (or another stand-in for the player): its input goes in
+/// through the player's path, each frame counts the same time so the run repeats exactly, and the
+/// run ends once the finished level has been recorded, or a settle time after the script's last
+/// step when the level never finishes.
 /// </summary>
 public sealed class ReplayRun
 {
@@ -18,16 +19,20 @@ public sealed class ReplayRun
 
     private static readonly int SettleFrames = (int)MathF.Ceiling(SettleSeconds / FrameTime);
 
-    private readonly ReplayPlayer player;
+    private readonly IPlayerInput player;
     private int? level;
     private bool star;
     private GameManager? manager;
     private Scene? watched;
     private int framesSinceLastStep;
 
-    public ReplayRun(GameLoop loop, ReplayScript script)
+    public ReplayRun(GameLoop loop, ReplayScript script) : this(loop, new ReplayPlayer(script, ScreenPointOf, InterfacePointOf))
     {
-        player = new ReplayPlayer(script, ScreenPointOf, InterfacePointOf);
+    }
+
+    public ReplayRun(GameLoop loop, IPlayerInput player)
+    {
+        this.player = player;
         loop.FixedFrameTime = FrameTime;
         loop.ScriptedInput = input =>
         {
