@@ -46,12 +46,12 @@ public class GameManagerTests
     /// to the start view (for no file, the creation view), and the level never completes.
     /// </summary>
     [Theory]
-    [InlineData(44, "none", Storage.PlayMode, GameManager.NoSuchLevelNotice, false)]
-    [InlineData(44, "none", Storage.EditMode, null, true)]
-    [InlineData(42, "damaged", Storage.PlayMode, GameManager.DamagedLevelNotice, false)]
-    [InlineData(42, "damaged", Storage.EditMode, GameManager.DamagedLevelNotice, false)]
-    [InlineData(43, "empty", Storage.PlayMode, GameManager.EmptyLevelNotice, false)]
-    [InlineData(43, "empty", Storage.EditMode, null, false)]
+    [InlineData(201, "none", Storage.PlayMode, GameManager.NoSuchLevelNotice, false)]
+    [InlineData(201, "none", Storage.EditMode, null, true)]
+    [InlineData(202, "damaged", Storage.PlayMode, GameManager.DamagedLevelNotice, false)]
+    [InlineData(202, "damaged", Storage.EditMode, GameManager.DamagedLevelNotice, false)]
+    [InlineData(203, "empty", Storage.PlayMode, GameManager.EmptyLevelNotice, false)]
+    [InlineData(203, "empty", Storage.EditMode, null, false)]
     public void ALevelWithNothingToPlayStartsEmptyInTheCreationViewAndSaysWhy(int level, string file, string mode, string? notice, bool written)
     {
         var f = new GameSceneFixture();

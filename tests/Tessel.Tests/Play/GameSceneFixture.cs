@@ -81,7 +81,9 @@ internal sealed class GameSceneFixture : EngineHarness
         progress?.Invoke(data);
         var path = Path.Combine(Store.Folder, Storage.SaveFileName);
         using (var stream = File.Create(path)) Tessel.Serial.GraphWriter.Write(stream, data, StorageDataObj.Layout);
-        OpenAsSaved();
+        // As --level does: a number past the packs (one with no built-in level) is played as asked, not brought into them.
+        OpenScene(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, Templates, level));
+        Frames(1);
     }
 
     /// <summary>Opens the game scene on whatever save the data directory holds, or none.</summary>
