@@ -95,6 +95,7 @@ public sealed class RaylibBackend : IBackend
         }
         if (!RL.IsWindowReady()) throw new WindowUnavailableException("the game window could not be opened: OpenGL 3.3 is needed");
         RL.SetExitKey(KeyboardKey.Null);
+        MouseButtonHook.Install();
         FitOnMonitor();
         RL.SetTargetFPS(targetFrameRate);
         renderer = new FrameRenderer();
