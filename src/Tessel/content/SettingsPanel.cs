@@ -52,6 +52,9 @@ internal static class SettingsPanel
         var wide = new Vector2(150f, 44f);
         Button("HelpButton", "Help", At(wide, -90f, -150f), controls.BtnHelp, SortOrder + 1, panel.Transform);
         Button("CloseButton", "Close", At(wide, 90f, -150f), controls.BtnOptions, SortOrder + 1, panel.Transform);
+        var address = Text("HelpAddress", "", At(new Vector2(620f, 24f), 0f, -186f), 17f, Color.White, SortOrder + 1, panel.Transform);
+        address.SetActive(false);
+        controls.textHelpAddress = address.GetComponent<UiText>();
 
         panel.SetActive(false);
         controls.optionsObj = panel;

@@ -28,6 +28,9 @@ public sealed class SettingsControls : Behaviour
     public UiImage?[] imageSpinner = [];
     public AudioSource? clickSfx;
 
+    /// <summary>Shows the help address in the panel when no browser could be opened, so it can be copied.</summary>
+    public UiText? textHelpAddress;
+
     /// <summary>The game scene's panel stops game time while it is open; the menu's leaves time alone.</summary>
     public bool stopsTime;
 
@@ -51,6 +54,7 @@ public sealed class SettingsControls : Behaviour
         if (optionsObj == null) return;
         var open = optionsObj.ActiveSelf;
         optionsObj.SetActive(!open);
+        textHelpAddress?.GameObject.SetActive(false);
         if (stopsTime) Time.TimeScale = open ? 1f : 0f;
         GooBlobs.ShowChild(0, open);
     }
@@ -66,8 +70,19 @@ public sealed class SettingsControls : Behaviour
     public void BtnHelp()
     {
         EffectSound.Play(clickSfx);
-        Host.Platform.OpenBrowser(Storage.sD!.helpUrl);
+        StartCoroutine(OpenHelp(Storage.sD!.helpUrl));
     }
+
+    private System.Collections.IEnumerator OpenHelp(string address)
+    {
+        var opening = Host.Platform.OpenBrowser(address);
+        yield return opening;
+        if (opening.Result || textHelpAddress == null) yield break;
+        textHelpAddress.Text = HelpAddressLine(address);
+        textHelpAddress.GameObject.SetActive(true);
+    }
+
+    public static string HelpAddressLine(string address) => $"No browser could be opened. Help is at {address}";
 
     /// <summary>Recolours every row's bars from the store's settings.</summary>
     public void UpdateMenu()
