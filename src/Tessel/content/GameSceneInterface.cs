@@ -45,6 +45,7 @@ public static class GameSceneInterface
         var panel = SettingsPanel.Build(controls);
         if (developer) SettingsPanel.AddDeveloperRow(panel, manager);
         manager.helpPopupObj = HelpPopup.Build(manager);
+        TipBanner.Build(manager);
         (manager.finishObj, var starLine, var withoutStar) = FinishDisplay(manager.watchButtonObj);
         StarStatus.AddTo(manager, starBadge.GetComponent<UiText>()!, starLine).withoutStar = withoutStar;
         manager.noticeScr = NoticePanel.Build();

@@ -24,6 +24,7 @@ public sealed partial class GameManager
         {
             PlayStep();
             TestPlayStep();
+            TipStep();
         }
         if (Host.Platform.Kind is PlatformKind.Android or PlatformKind.IOS) TouchGestures();
         else MouseGestures();

@@ -62,6 +62,7 @@ public sealed partial class GameManager
         // A test-play ends back in the editor, with its unsaved edits: the way to the menu is not offered.
         if (testing) menuButtonObj?.SetActive(false);
         StartHint();
+        QueueTips();
         EndOfPlayFrame();
     }
 
