@@ -23,7 +23,7 @@ public sealed partial class GameManager
     /// </summary>
     private void QueueTips()
     {
-        if (GameLoop.Current.ScriptedInput != null || TestPlaySession.Current != null || Hint != null) return;
+        if (ReplayRun.Drives(GameLoop.Current) || TestPlaySession.Current != null || Hint != null) return;
         var closed = FirstTips.Closed();
         var level = Storage.sD!.data.level;
         foreach (var tip in FirstTips.BroughtBy(level, FirstTips.IdsOf(levelData), FirstTips.BuiltInIds))

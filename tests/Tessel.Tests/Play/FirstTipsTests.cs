@@ -79,7 +79,7 @@ public class FirstTipsTests
     {
         var f = new GameSceneFixture();
         f.WriteLevel(1, (GameSceneFixture.TargetId, Vector3.Zero));
-        f.Loop.ScriptedInput = _ => { };
+        _ = new ReplayRun(f.Loop, ReplayScript.Parse("wait 600"));
         f.Open(1);
         f.Manager.BtnHelpPopup();
         f.Frames(2);
