@@ -4,6 +4,8 @@ using Tessel.Engine.Input;
 using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
 
+using Tessel.Ui;
+
 namespace Tessel.Play;
 
 /// <summary>
@@ -110,23 +112,9 @@ public sealed partial class GameManager
         ShowUndo();
     }
 
-    /// <summary>The Undo button's own colours, for dimming it and back.</summary>
-    private (UiImage image, Color color)[]? undoImages;
-    private (UiText text, Color color)[]? undoTexts;
+    private readonly ButtonShade undoShade = new();
 
-    private void ShowUndo()
-    {
-        if (undoButton == null) return;
-        var go = undoButton.GameObject;
-        undoImages ??= go.GetComponentsInChildren<UiImage>(true).Select(i => (i, i.Color)).ToArray();
-        undoTexts ??= go.GetComponentsInChildren<UiText>(true).Select(t => (t, t.Color)).ToArray();
-        var can = CanUndo;
-        if (undoButton.Interactable == can) return;
-        undoButton.Interactable = can;
-        var shade = can ? 1f : 0.35f;
-        foreach (var (image, color) in undoImages) image.Color = color with { A = color.A * shade };
-        foreach (var (text, color) in undoTexts) text.Color = color with { A = color.A * shade };
-    }
+    private void ShowUndo() => undoShade.Show(undoButton, CanUndo);
 
     private ViewState CurrentView() => new(camHolderPosObj.Transform.Position, camObj.Transform.LocalPosition, camPosReq, zoomReq,
         camVelocity, zoomVelocity, zoom);
