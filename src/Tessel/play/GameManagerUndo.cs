@@ -51,7 +51,13 @@ public sealed partial class GameManager
         if (frames > 0)
         {
             var player = new ReplayPlayer(ReplayScript.Parse(undo.recorder.Script()), undo.recorder.ScreenPoints(ReplayRun.ScreenPointOf));
-            GameLoop.Current.RunUnseen(frames, ReplayRun.FrameTime, player.Feed);
+            // The replay turns spinners as the attempt did; past it, the player's way again.
+            var left = frames;
+            GameLoop.Current.RunUnseen(frames, ReplayRun.FrameTime, input =>
+            {
+                player.Feed(input);
+                if (--left == 0) ReplayPlayer.LetGoOfTurning();
+            });
         }
         SceneManager.LoadScene(SceneName);
         // The replay's own manager takes the attempt on; this one only waits to be unloaded.

@@ -28,6 +28,12 @@ public sealed class SettingsControls : Behaviour
     public UiImage?[] imageSpinner = [];
     public AudioSource? clickSfx;
 
+    /// <summary>The label of the button that switches how spinners turn by pointer.</summary>
+    public UiText? textTurning;
+
+    public const string GearedLabel = "Turning: geared";
+    public const string FollowLabel = "Turning: follows pointer";
+
     /// <summary>Shows the help address in the panel when no browser could be opened, so it can be copied.</summary>
     public UiText? textHelpAddress;
 
@@ -67,6 +73,16 @@ public sealed class SettingsControls : Behaviour
 
     public void BtnSpinner(int v) => StepSetting(ref Storage.sD!.data.spinner, v, StorageDataObj.MinSpinner, StorageDataObj.MaxSpinner);
 
+    /// <summary>Switches between geared turning and a spinner that follows the pointer one to one; kept in tessel.conf.</summary>
+    public void BtnTurning()
+    {
+        EffectSound.Play(clickSfx);
+        var store = Storage.sD!;
+        store.spinFollow = !store.spinFollow;
+        GameConfig.Set("spin_follow", store.spinFollow ? "true" : "false");
+        UpdateMenu();
+    }
+
     public void BtnHelp()
     {
         EffectSound.Play(clickSfx);
@@ -92,6 +108,7 @@ public sealed class SettingsControls : Behaviour
         SettingsRows.Colour(imageSound, data.sound);
         SettingsRows.Colour(imageMusic, data.music);
         SettingsRows.Colour(imageSpinner, data.spinner);
+        if (textTurning != null) textTurning.Text = Storage.sD!.spinFollow ? FollowLabel : GearedLabel;
     }
 
     /// <summary>
