@@ -19,8 +19,8 @@ internal sealed class GameSceneFixture : EngineHarness
     public const int CrateId = 200;
     public const int IceId = 203;
 
-    public GameSceneFixture(int screenWidth = 1280, int screenHeight = 720)
-        : base(new HeadlessBackend(screenWidth, screenHeight))
+    public GameSceneFixture(int screenWidth = 1280, int screenHeight = 720, float frameTime = HeadlessBackend.DefaultFrameTime)
+        : base(new HeadlessBackend(screenWidth, screenHeight, frameTime))
     {
         Store = new StoreFixture();
         Templates = new Template?[1000];
