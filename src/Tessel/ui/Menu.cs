@@ -6,6 +6,8 @@ using Tessel.Engine.Input;
 using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
 using Tessel.Play;
+using Tessel.Replay;
+using Tessel.Sound;
 using Tessel.Store;
 
 namespace Tessel.Ui;
@@ -48,6 +50,9 @@ public sealed class Menu : Behaviour
     public Template btnLvlPrefab = null!;
     public UiText? textCompleted;
     public UiText? textStar;
+
+    /// <summary>The sign that every level is finished and every star collected; hidden until then.</summary>
+    public GameObject? gameCompleteObj;
     public Fader faderScr = null!;
     public AudioSource? clickSfx;
     public GameObject? optionsObj;
@@ -76,6 +81,7 @@ public sealed class Menu : Behaviour
         }
         if (textCompleted != null) textCompleted.Text = Total(completed, LevelCount);
         if (textStar != null) textStar.Text = Total(stars, StarCount);
+        gameCompleteObj?.SetActive(completed == LevelCount && stars == StarCount);
 
         for (var p = 0; p < Packs; p++)
             if (packStars[p] == StarsNeeded[p]) data.lvlPackAvailableBonus[p] = true;

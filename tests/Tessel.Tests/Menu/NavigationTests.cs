@@ -7,6 +7,7 @@ using Tessel.Engine;
 using Tessel.Engine.Backends.Headless;
 using Tessel.Engine.Platform;
 using Tessel.Play;
+using Tessel.Replay;
 using Tessel.Store;
 using Tessel.Tests.Play;
 using Tessel.Tests.Engine;
@@ -17,27 +18,32 @@ using Tessel.Ui;
 [Collection("DataDirectory")]
 public class NavigationTests
 {
-    private static GameSceneFixture GameWithMenu(int level)
+    private static GameSceneFixture GameWithMenu(int level, Action<StorageDataObj>? progress = null)
     {
         var f = new GameSceneFixture();
         f.Loop.Scenes.Register(Menu.SceneName, _ => MenuScene.Build(GameConfig.Defaults));
         f.WriteLevel(level, (GameSceneFixture.TargetId, new Vector3(3, 0, 0)));
-        f.Open(level);
+        f.Open(level, progress);
         return f;
     }
 
-    [Fact]
-    public void FinishingTheLastOrdinaryLevelOfAPackLeadsToTheMenuShowingItDone()
+    [Theory]
+    // The last ordinary level of a pack, on a fresh save.
+    [InlineData(10, 0, "1/45", "1/20", 11, false)]
+    // The finale, with every level before it finished with its star: the menu shows the game done.
+    [InlineData(45, 44, "45/45", "20/20", 45, true)]
+    public void FinishingTheLastLevelOfAPackLeadsToTheMenuShowingItDone(int level, int doneBefore, string levels, string stars, int savedLevel, bool gameComplete)
     {
-        var f = GameWithMenu(10);
-        f.Manager.stars = 1;
+        var f = GameWithMenu(level, data => MenuSceneFixture.FinishThrough(data, doneBefore));
+        f.Manager.stars = Storage.sD!.data.lvlObj[level - 1]!.starAvailable ? 1 : 0;
         f.Manager.targetScrs[0].targetCount = 151;
         f.RunFor(4.8f);
         Assert.Equal(Menu.SceneName, f.Loop.Scenes.Active.Name);
         var menu = GameObject.Find(Menu.ObjectName)!.GetComponent<Menu>()!;
-        Assert.Equal("1/45", menu.textCompleted!.Text);
-        Assert.Equal("1/20", menu.textStar!.Text);
-        Assert.Equal(11, Storage.sD!.data.level);
+        Assert.Equal(levels, menu.textCompleted!.Text);
+        Assert.Equal(stars, menu.textStar!.Text);
+        Assert.Equal(gameComplete, menu.gameCompleteObj!.ActiveSelf);
+        Assert.Equal(savedLevel, Storage.sD!.data.level);
         Assert.DoesNotContain(Log.Captured(), l => l.Contains("is missing"));
     }
 

@@ -73,11 +73,12 @@ internal sealed class GameSceneFixture : EngineHarness
         Assert.True(LevelFiles.Game.Write(level, record));
     }
 
-    /// <summary>Saves the store's level, then opens the game scene on it.</summary>
-    public void Open(int level)
+    /// <summary>Saves the store's level, with any <paramref name="progress"/> the test gives, then opens the game scene on it.</summary>
+    public void Open(int level, Action<StorageDataObj>? progress = null)
     {
         var data = StorageDataObj.CreatePresets();
         data.level = level;
+        progress?.Invoke(data);
         var path = Path.Combine(Store.Folder, Storage.SaveFileName);
         using (var stream = File.Create(path)) Tessel.Serial.GraphWriter.Write(stream, data, StorageDataObj.Layout);
         OpenAsSaved();
