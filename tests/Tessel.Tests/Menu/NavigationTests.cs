@@ -67,20 +67,20 @@ public class NavigationTests
     [Fact]
     public void ARecordedRunChoosesLevelTwoByItsTileOnTheMenuThenSolvesIt()
     {
-        var (loop, run) = RealGameFromMenu("menu-002.solution");
+        var (loop, run) = RealGameFromMenu("tests/Tessel.Tests/Menu/menu-002.solution");
         var frames = loop.Run(Menu.SceneName, 3000);
         Assert.Equal($"level 2 complete: yes star: no frames: {frames}", run.Summary(frames));
         Assert.True(Storage.sD!.data.lvlObj[1]!.completed);
     }
 
     [Fact]
-    public void ARecordedRunOpensLevelSixteenByItsTileInPackTwo()
+    public void ARecordedRunOpensLevelSixteenByItsTileInPackTwoAndPlaysItsOwnSolutionThere()
     {
-        var (loop, run) = RealGameFromMenu("menu-016.solution");
-        var frames = loop.Run(Menu.SceneName, 1000);
-        Assert.StartsWith("level 16 complete:", run.Summary(frames));
-        Assert.Equal(GameManager.SceneName, loop.Scenes.Active.Name);
-        Assert.Equal(16, Storage.sD!.data.level);
+        // The tap on tile 16, then the level's shipped solution: it finishes level 16 only if the tap opened it.
+        var (loop, run) = RealGameFromMenu("tests/Tessel.Tests/Menu/menu-016.solution", "src/Tessel/levels/016.solution");
+        var frames = loop.Run(Menu.SceneName, 3000);
+        Assert.Equal($"level 16 complete: yes star: yes frames: {frames}", run.Summary(frames));
+        Assert.True(Storage.sD!.data.lvlObj[15]!.completed);
     }
 
     /// <summary>Pack 2's star levels, each left out once, then all seven.</summary>
@@ -108,24 +108,26 @@ public class NavigationTests
         Assert.Equal(opens ? 26 : 1, f.Saved().level);
     }
 
-    /// <summary>A headless run of the real menu and game scenes on a new player's save, driven by a recorded script from this folder.</summary>
-    private static (Tessel.Engine.GameLoop loop, ReplayRun run) RealGameFromMenu(string script)
+    /// <summary>A headless run of the real menu and game scenes on a new player's save, driven by recorded scripts played one after the other.</summary>
+    private static (Tessel.Engine.GameLoop loop, ReplayRun run) RealGameFromMenu(params string[] scripts)
     {
         _ = new StoreFixture();
         var loop = new EngineHarness().Loop;
         var templates = Catalogue.Build();
         loop.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, templates));
         loop.Scenes.Register(Menu.SceneName, _ => MenuScene.Build(GameConfig.Defaults));
-        return (loop, new ReplayRun(loop, ReplayScript.Parse(File.ReadAllText(ScriptPath(script)))));
+        var script = string.Join("\n", scripts.Select(s => File.ReadAllText(RepositoryPath(s))));
+        return (loop, new ReplayRun(loop, ReplayScript.Parse(script)));
     }
 
-    private static string ScriptPath(string name)
+    /// <summary>A file of the repository, found above the test's build folder.</summary>
+    private static string RepositoryPath(string relative)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            var candidate = Path.Combine(dir.FullName, "tests", "Tessel.Tests", "Menu", name);
+            var candidate = Path.Combine(dir.FullName, relative);
             if (File.Exists(candidate)) return candidate;
         }
-        throw new FileNotFoundException($"tests/Tessel.Tests/Menu/{name} not found above " + AppContext.BaseDirectory);
+        throw new FileNotFoundException($"{relative} not found above " + AppContext.BaseDirectory);
     }
 }
