@@ -46,12 +46,12 @@ public class GameManagerTests
     /// to the start view (for no file, the creation view), and the level never completes.
     /// </summary>
     [Theory]
-    [InlineData(44, "none", Storage.PlayMode, GameManager.NoSuchLevelNotice, false)]
-    [InlineData(44, "none", Storage.EditMode, null, true)]
-    [InlineData(42, "damaged", Storage.PlayMode, GameManager.DamagedLevelNotice, false)]
-    [InlineData(42, "damaged", Storage.EditMode, GameManager.DamagedLevelNotice, false)]
-    [InlineData(43, "empty", Storage.PlayMode, GameManager.EmptyLevelNotice, false)]
-    [InlineData(43, "empty", Storage.EditMode, null, false)]
+    [InlineData(46, "none", Storage.PlayMode, GameManager.NoSuchLevelNotice, false)]
+    [InlineData(46, "none", Storage.EditMode, null, true)]
+    [InlineData(47, "damaged", Storage.PlayMode, GameManager.DamagedLevelNotice, false)]
+    [InlineData(47, "damaged", Storage.EditMode, GameManager.DamagedLevelNotice, false)]
+    [InlineData(48, "empty", Storage.PlayMode, GameManager.EmptyLevelNotice, false)]
+    [InlineData(48, "empty", Storage.EditMode, null, false)]
     public void ALevelWithNothingToPlayStartsEmptyInTheCreationViewAndSaysWhy(int level, string file, string mode, string? notice, bool written)
     {
         var f = new GameSceneFixture();
@@ -59,7 +59,9 @@ public class GameManagerTests
         if (file == "damaged") File.WriteAllBytes(path, [0, 1, 0, 0, 0, 255, 255]);
         if (file == "empty") Assert.True(LevelFiles.Game.WritePlaceholder(level, new LevelObj { id = LevelNaming.LevelName(level) }));
         var before = file != "none" ? File.ReadAllBytes(path) : null;
-        f.Open(level);
+        // Every number of the packs has a built-in level: the level-up button reaches the numbers past them.
+        f.Open(45);
+        Storage.sD!.data.level = level;
         Reopen(f, mode);
         var m = f.Manager;
 
