@@ -3,7 +3,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Tessel.Engine.Platform;
-using Tessel.Play;
+using Tessel.Replay;
 
 namespace Tessel.Bench;
 

@@ -51,7 +51,7 @@ public static class MenuSceneInterface
         menu.optionsObj = panel;
         menu.faderScr = FaderOverlay(Play.GameManager.SceneName);
         // The game opens here, so a damaged save set aside at start-up is told here.
-        NoticePanel.Build();
+        menu.noticeScr = NoticePanel.Build();
         menu.clickSfx = settings.clickSfx = Sounds.Source(menu.GameObject, Sounds.Click);
     }
 

@@ -6,6 +6,8 @@ using Tessel.Engine.Input;
 using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
 using Tessel.Play;
+using Tessel.Replay;
+using Tessel.Sound;
 using Tessel.Store;
 
 namespace Tessel.Ui;
@@ -54,6 +56,7 @@ public sealed class Menu : Behaviour
     public Fader faderScr = null!;
     public AudioSource? clickSfx;
     public GameObject? optionsObj;
+    public NoticeToast? noticeScr;
 
     /// <summary>The settings panel beside the menu; its Escape check runs before the menu's own.</summary>
     public SettingsControls? settingsScr;
@@ -61,12 +64,14 @@ public sealed class Menu : Behaviour
     /// <summary>Set once a level has been chosen: later taps during the fade change nothing.</summary>
     private bool leaving;
 
+    /// <summary>Stars collected on each pack's ordinary levels.</summary>
+    private readonly int[] packStars = new int[Packs];
+
     private SliderV Slider => sliderObj.GetComponent<SliderV>()!;
 
     protected override void Start()
     {
         var data = Storage.sD!.data;
-        var packStars = new int[Packs];
         var completed = 0;
         var stars = 0;
         for (var level = 1; level <= LevelCount; level++)
@@ -119,6 +124,7 @@ public sealed class Menu : Behaviour
             var tile = Place(btnLvlPrefab, new Vector3(Columns[i], y, TileZ));
             tile.GetComponent<BtnLvl>()!.Setup(level, record.available, record.completed, record.starAvailable, record.starComplete);
             tile.GetComponent<BtnRLevelPick>()!.Setup(level, GameObject, sliderObj);
+            tile.GetComponent<BtnRLevelPick>()!.available = record.available;
             if (record.completed && GameManager.HasKeptWin(level)) tile.GetComponent<BtnLvl>()!.OfferWatch(level, GameObject, sliderObj);
         }
     }
@@ -141,11 +147,22 @@ public sealed class Menu : Behaviour
             return;
         }
         var store = Storage.sD!;
-        if (!Record(store.data, levelV).available) return;
+        if (!Record(store.data, levelV).available)
+        {
+            noticeScr?.Tell(LockedNotice(PackOf(levelV)));
+            return;
+        }
         leaving = true;
         store.data.level = levelV;
         store.Save();
         StartCoroutine(faderScr.FadeOut());
+    }
+
+    /// <summary>What a tap on a locked bonus tile says: how many more stars of its pack open it.</summary>
+    public string LockedNotice(int pack)
+    {
+        var more = Math.Max(1, StarsNeeded[pack] - packStars[pack]);
+        return $"Collect {more} more {(more == 1 ? "star" : "stars")} in pack {pack + 1}";
     }
 
     /// <summary>A finished level's tile: the level opens playing the player's kept solution.</summary>

@@ -18,7 +18,7 @@ public class EditorKeysTests
     public void PickingPlacesInTheMiddleOfTheViewCutToOneDecimal(float viewX, float viewY, float x, float y)
     {
         var e = new EditorScene();
-        e.Open(20);
+        e.Open(220);
         var m = e.Manager;
         // A new level starts at the creation distance, and says so.
         Assert.Equal("30", m.textZoom!.Text);
@@ -32,6 +32,28 @@ public class EditorKeysTests
         Assert.Equal(x, star.Transform.Position.X, 5);
         Assert.Equal(y, star.Transform.Position.Y, 5);
         Assert.Equal(Quaternion.Identity, star.Transform.Rotation);
+    }
+
+    [Theory]
+    [InlineData("por")]
+    [InlineData("-7")]
+    [InlineData("")]
+    public void APickedNameThatIsNoIdPlacesNothing(string name)
+    {
+        var e = new EditorScene();
+        e.Open(25, (Crate, Vector3.Zero));
+        var crate = EditorScene.Named("200").Single();
+        e.Manager.editorObj = crate;
+        e.Game.Frames(2);
+        var before = GameObject.FindAllActive().Count;
+        Tessel.Engine.Platform.Log.ClearCapture();
+
+        e.Manager.ObjPick(name, false);
+        e.Game.Frames(2);
+
+        Assert.Equal(before, GameObject.FindAllActive().Count);
+        Assert.Same(crate, e.Manager.Selected);
+        Assert.Contains(Tessel.Engine.Platform.Log.Captured(), l => l.Contains("nothing is placed"));
     }
 
     /// <summary>Scaling and mirroring key sequences from a starting scale.</summary>
@@ -75,6 +97,10 @@ public class EditorKeysTests
         e.Type("right", "right", "up");
         Assert.Equal(1f - 0.05f, crate.Transform.Position.X, 4);
         Assert.Equal(1f + 0.1f, crate.Transform.Position.Y, 4);
+        // Turned a quarter, its left is world down and its down is world right.
+        e.Type("left", "down", "down");
+        Assert.Equal(1f + 0.05f, crate.Transform.Position.X, 4);
+        Assert.Equal(1f + 0.05f, crate.Transform.Position.Y, 4);
     }
 
     [Fact]
@@ -171,9 +197,9 @@ public class EditorKeysTests
     public void TheEditorsCameraDistanceStaysWithinTwentyAndForty(int camZoom, int press, int after)
     {
         var e = new EditorScene();
-        var record = new LevelObj { id = "026", camZoom = camZoom, objs = [] };
-        Assert.True(LevelFiles.Game.Write(26, record));
-        e.Open(26);
+        var record = new LevelObj { id = "226", camZoom = camZoom, objs = [] };
+        Assert.True(LevelFiles.Game.Write(226, record));
+        e.Open(226);
         var m = e.Manager;
         Assert.Equal(camZoom, m.zoomEditor);
         Assert.Equal(camZoom.ToString(), m.textZoom!.Text);

@@ -2,9 +2,9 @@ namespace Tessel.Tests.Editor;
 
 using System.Numerics;
 using Tessel.Content.Templates;
+using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
-using Tessel.Play;
 
 [Collection("DataDirectory")]
 public class PickerTests
@@ -24,7 +24,7 @@ public class PickerTests
     public void EveryNamedKindGetsALabelledButtonOnTheGridOfRowsOfNineteen()
     {
         var e = new EditorScene();
-        e.Open(30);
+        e.Open(230);
         var picker = OpenPicker(e);
         var at = GridPoints(picker);
         Assert.Equal(137, at.Count);
@@ -56,7 +56,7 @@ public class PickerTests
         var e = new EditorScene();
         int[] missing = [201, 330];
         foreach (var id in missing) e.Game.Templates[id] = null;
-        e.Open(31);
+        e.Open(231);
         var picker = OpenPicker(e);
         var at = GridPoints(picker);
         var built = Enumerable.Range(0, 1000).Where(id => e.Game.Templates[id] != null && PickNames.Table()[id] != null).ToList();
@@ -90,7 +90,7 @@ public class PickerTests
     public void TheWholeGridCanBeReached(int width, int height, bool allAtOnce)
     {
         var e = new EditorScene(width, height);
-        e.Open(32);
+        e.Open(232);
         var picker = OpenPicker(e);
         bool OnScreen(PickBtn b)
         {
@@ -110,5 +110,16 @@ public class PickerTests
         }
         Assert.Equal(picker.MaxScroll, picker.scroll);
         Assert.Equal(picker.Buttons.Count, seen.Count);
+    }
+
+    [Fact]
+    public void WithNoGameManagerThePickerSaysWhyItIsEmpty()
+    {
+        PickManager picker = null!;
+        Tessel.Engine.Platform.Log.StartCapture();
+        var h = new Tessel.Tests.Engine.EngineHarness(_ => picker = new GameObject("picker").AddComponent<PickManager>());
+        h.Frames(1);
+        Assert.Empty(picker.Buttons);
+        Assert.Contains(PickManager.NoManagerLine, Tessel.Engine.Platform.Log.Captured());
     }
 }

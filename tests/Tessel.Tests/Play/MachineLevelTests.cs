@@ -2,6 +2,7 @@ namespace Tessel.Tests.Play;
 
 using Tessel.Content.Templates;
 using Tessel.Play;
+using Tessel.Replay;
 using Tessel.Tests.Store;
 
 /// <summary>
@@ -65,12 +66,10 @@ public class MachineLevelTests
     [InlineData(12, new[] { 2f, 2f }, false)]
     [InlineData(12, new[] { -2f, 2f }, false)]
     [InlineData(12, new[] { 2f, -2f }, false)]
-    [InlineData(13, new[] { -2f, -2f }, false)]
-    [InlineData(13, new[] { -2f, 2f }, false)]
-    [InlineData(13, new[] { 2f, -2f }, false)]
-    [InlineData(13, new[] { 2f, 2f }, false)]
-    [InlineData(14, new[] { -2f }, false)]
-    [InlineData(14, new[] { 2f }, false)]
+    [InlineData(13, new[] { -2f, -2f, -2f }, false)]
+    [InlineData(13, new[] { 2f, 2f, 2f }, false)]
+    [InlineData(14, new[] { -2f, -2f }, false)]
+    [InlineData(14, new[] { 2f, 2f }, false)]
     [InlineData(15, new[] { -2f, -2f }, false)]
     [InlineData(15, new[] { -2f, 2f }, false)]
     [InlineData(15, new[] { 2f, -2f }, false)]

@@ -90,11 +90,7 @@ public class NoticeTests
     public void ANoticeFadesOutAndStaysUpWhilePlayStandsStill()
     {
         var f = new GameSceneFixture();
-        // A number past the built-in levels, as the level-up button reaches it: nothing to play.
-        f.Open(45);
-        Storage.sD!.data.level = 46;
-        f.Loop.Scenes.LoadNow(GameManager.SceneName);
-        f.Frames(1);
+        f.Open(201);
         var m = f.Manager;
         var toast = Toast(f);
         Assert.True(toast.Showing);

@@ -3,6 +3,7 @@ namespace Tessel.Tests.Play;
 using System.Numerics;
 using Tessel.Content;
 using Tessel.Content.Templates;
+using Tessel.Devices;
 using Tessel.Engine;
 using Tessel.Engine.Input;
 using Tessel.Engine.Platform;
@@ -27,6 +28,14 @@ public class SettingsPanelTests
         var f = new GameSceneFixture();
         f.Open(level);
         return f;
+    }
+
+    [Fact]
+    public void HelpOpensTheHelpAddressThroughThePlatform()
+    {
+        var f = Opened();
+        f.Manager.settingsScr!.BtnHelp();
+        Assert.Equal([Storage.sD!.helpUrl], f.Backend.Platform.BrowserRequests);
     }
 
     [Theory]
@@ -188,6 +197,27 @@ public class SettingsPanelTests
 
         f.Frames(4);
         Assert.False(m.optionsObj.ActiveSelf);
+    }
+
+    /// <summary>Help opens the browser; where none opens, the panel shows the address to copy until it is closed.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void HelpShowsItsAddressWhenNoBrowserOpens(bool browser)
+    {
+        var f = Opened();
+        f.Backend.Platform.BrowserAvailable = browser;
+        var s = f.Manager.settingsScr!;
+        s.BtnOptions();
+        s.BtnHelp();
+        f.Frames(2);
+        var shown = s.textHelpAddress!;
+        Assert.Single(f.Backend.Platform.BrowserRequests);
+        Assert.Equal(!browser, shown.GameObject.ActiveInHierarchy);
+        if (!browser) Assert.Contains(Storage.sD!.helpUrl, shown.Text);
+        s.BtnOptions();
+        s.BtnOptions();
+        Assert.False(shown.GameObject.ActiveSelf);
     }
 
     [Fact]
