@@ -54,6 +54,19 @@ public sealed partial class Laser
         for (var i = shown; i < beamMax; i++) laserBeamObj[i].SetActive(false);
     }
 
+    /// <summary>The beam as drawn now: each shown segment's start and end in the play plane.</summary>
+    public IEnumerable<(Vector2 From, Vector2 To)> DrawnSegments()
+    {
+        foreach (var segment in laserBeamObj)
+        {
+            if (!segment.ActiveSelf) continue;
+            var t = segment.Transform;
+            var from = t.Position;
+            var to = from + t.Right * t.LocalScale.X;
+            yield return (new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
+        }
+    }
+
     private static void PlaceSegment(GameObject segment, Vector3 start, Vector3 direction, float length)
     {
         var turn = GameMath.SignedAngle(Vector3.UnitX, direction, Vector3.UnitZ);
