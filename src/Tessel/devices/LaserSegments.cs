@@ -27,11 +27,22 @@ public sealed partial class Laser
         }
     }
 
+    /// <summary>
+    /// Set while the laser's body is carried inside a duplicator (the body going in and its copies
+    /// at the exits): it shines into nothing there, so it draws and does nothing until let out.
+    /// </summary>
+    public bool beamHidden;
+
     protected override void FixedUpdate() => TraceBeam();
 
     /// <summary>Traces the whole beam anew and shows one segment per traced step.</summary>
     internal void TraceBeam()
     {
+        if (beamHidden)
+        {
+            foreach (var segment in laserBeamObj) segment.SetActive(false);
+            return;
+        }
         var start = Transform.Position;
         var direction = Transform.Right;
         var shown = 0;
