@@ -18,7 +18,7 @@ namespace Tessel.Bench;
 [InvocationCount(1)]
 public class GooScaleBench
 {
-    private const int Level = 46;
+    public const int Level = 46;
     private const int SettleSteps = 100;
     private const int MeasuredSteps = 50;
     private const int EmittersPerRow = 6;
@@ -59,7 +59,7 @@ public class GooScaleBench
     }
 
     /// <summary>A basin of rock 17 wide, and the emitters in rows of six above it.</summary>
-    private static string Text(int emitters)
+    internal static string Text(int emitters)
     {
         var text = new StringBuilder($"level \"{Level:000}\"\ncamHolderPos 0 0 0\ncamZoom 30\n");
         void Object(string id, float x, float y, bool upright)
