@@ -6,9 +6,10 @@ using RL = Raylib_cs.Raylib;
 namespace Tessel.Engine.Backends.Raylib;
 
 /// <summary>
-/// The glow of emissive things: they are drawn alone at half size, blurred across and down twice,
-/// and added onto the picture. Emissive things glow through what stands in front of them; with
-/// every object in one plane seen side-on, that is rarely visible and saves drawing the scene twice.
+/// The glow of emissive things: they are drawn alone at half the scene's size, blurred across and
+/// down, and added onto the picture (by the edge smoothing when the scene is stretched, else by
+/// <see cref="Composite"/>). Emissive things glow through what stands in front of them; with every
+/// object in one plane seen side-on, that is rarely visible and saves drawing the scene twice.
 /// </summary>
 internal sealed class GlowPass : IDisposable
 {
@@ -35,13 +36,13 @@ internal sealed class GlowPass : IDisposable
         var any = scene.DrawEmissive(view with { Width = width, Height = height }, set, preset);
         RL.EndTextureMode();
         if (!any) return false;
-        for (var pass = 0; pass < 2; pass++)
-        {
-            Blur(a, b, 1f / width, 0f, 1f);
-            Blur(b, a, 0f, 1f / height, pass == 1 ? Gain : 1f);
-        }
+        Blur(a, b, 1f / width, 0f, 1f);
+        Blur(b, a, 0f, 1f / height, Gain);
         return true;
     }
+
+    /// <summary>The last rendered glow, at half the scene's size.</summary>
+    public Texture2D Texture => a.Texture;
 
     /// <summary>Adds the last rendered glow over the rectangle the scene fills.</summary>
     public void Composite(int targetWidth, int targetHeight)
