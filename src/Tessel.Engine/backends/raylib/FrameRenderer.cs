@@ -52,7 +52,7 @@ internal sealed class FrameRenderer : IDisposable
                 scene.DrawScene(view, set, preset);
                 RL.EndTextureMode();
                 // Smoothed and glowing at the scene's size: only the stretch itself costs the window's pixels.
-                var picture = stretched ? upscale.Smooth(target, glowing ? glow.Texture : null) : target;
+                var picture = stretched ? upscale.Smooth(target, glowing ? glow : null) : target;
                 RenderTextures.DrawOpaque(picture, windowWidth, windowHeight);
             }
             if (glowing && !stretched) glow.Composite(windowWidth, windowHeight);

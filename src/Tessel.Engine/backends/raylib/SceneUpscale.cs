@@ -13,7 +13,7 @@ namespace Tessel.Engine.Backends.Raylib;
 internal sealed class SceneUpscale : IDisposable
 {
     private readonly Shader smooth, smoothAndGlow;
-    private readonly int smoothTexelStep, glowTexelStep, glowSampler;
+    private readonly int smoothTexelStep, glowTexelStep, glowSampler, glowStep;
     private RenderTexture2D smoothed;
     private int width, height;
 
@@ -24,18 +24,24 @@ internal sealed class SceneUpscale : IDisposable
         smoothTexelStep = RL.GetShaderLocation(smooth, "texelStep");
         glowTexelStep = RL.GetShaderLocation(smoothAndGlow, "texelStep");
         glowSampler = RL.GetShaderLocation(smoothAndGlow, "glow");
+        glowStep = RL.GetShaderLocation(smoothAndGlow, "glowStep");
+        RL.SetShaderValue(smoothAndGlow, RL.GetShaderLocation(smoothAndGlow, "glowGain"), GlowPass.Gain, ShaderUniformDataType.Float);
     }
 
-    /// <summary>The scene, its edges smoothed and <paramref name="glow"/> added, in a texture of the scene's size that is opaque throughout.</summary>
-    public RenderTexture2D Smooth(RenderTexture2D scene, Texture2D? glow)
+    /// <summary>The scene, its edges smoothed and the last rendered <paramref name="glow"/> added, in a texture of the scene's size that is opaque throughout.</summary>
+    public RenderTexture2D Smooth(RenderTexture2D scene, GlowPass? glow)
     {
         Resize(scene.Texture.Width, scene.Texture.Height);
         var shader = glow == null ? smooth : smoothAndGlow;
         RL.BeginTextureMode(smoothed);
         RL.BeginShaderMode(shader);
         RL.SetShaderValue(shader, glow == null ? smoothTexelStep : glowTexelStep, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
-        // raylib binds extra textures for the next batch it draws only: set after the last one, just before the draw.
-        if (glow is { } texture) RL.SetShaderValueTexture(shader, glowSampler, texture);
+        if (glow != null)
+        {
+            RL.SetShaderValue(shader, glowStep, glow.DownStep, ShaderUniformDataType.Vec2);
+            // raylib binds extra textures for the next batch it draws only: set after the last one, just before the draw.
+            RL.SetShaderValueTexture(shader, glowSampler, glow.AcrossBlurred);
+        }
         RenderTextures.DrawOpaque(scene, width, height);
         RL.EndShaderMode();
         RL.EndTextureMode();
