@@ -101,12 +101,12 @@ internal static class ShaderSources
     /// weight, left out), so one pass spreads as far as two of those: half the passes, the same glow.
     /// </summary>
     private const string BlurAlong = """
-        vec3 blurAlong(sampler2D source, vec2 uv, vec2 step)
+        vec3 blurAlong(sampler2D source, vec2 uv, vec2 texel)
         {
             vec3 c = texture(source, uv).rgb * 0.1638891;
-            c += (texture(source, uv + step * 1.4394780).rgb + texture(source, uv - step * 1.4394780).rgb) * 0.2697507;
-            c += (texture(source, uv + step * 3.3558404).rgb + texture(source, uv - step * 3.3558404).rgb) * 0.1218719;
-            c += (texture(source, uv + step * 5.2608213).rgb + texture(source, uv - step * 5.2608213).rgb) * 0.0264323;
+            c += (texture(source, uv + texel * 1.4394780).rgb + texture(source, uv - texel * 1.4394780).rgb) * 0.2697507;
+            c += (texture(source, uv + texel * 3.3558404).rgb + texture(source, uv - texel * 3.3558404).rgb) * 0.1218719;
+            c += (texture(source, uv + texel * 5.2608213).rgb + texture(source, uv - texel * 5.2608213).rgb) * 0.0264323;
             return c;
         }
 
