@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Tessel.Content;
 using Tessel.Engine;
 using Tessel.Engine.Backends.Raylib;
 
@@ -17,45 +16,17 @@ namespace Tessel.Bench;
 [SimpleJob(warmupCount: 3, iterationCount: 10)]
 public class FrameTimeBench
 {
-    public const string Playground = "playground";
-    private const int SettlingFrames = 240;
-
     private RaylibBackend backend = null!;
     private GameLoop loop = null!;
 
-    [Params(Playground, "3", BenchLevels.Heavy)]
-    public string Scene { get; set; } = Playground;
+    [Params(WindowedGame.Playground, "3", BenchLevels.Heavy)]
+    public string Scene { get; set; } = WindowedGame.Playground;
 
     [Params(1, 2, 3)]
     public int Quality { get; set; }
 
     [GlobalSetup]
-    public void OpenWindow()
-    {
-        backend = new RaylibBackend(1280, 720);
-        loop = new GameLoop(backend);
-        backend.Open(loop);
-        if (Scene == Playground)
-        {
-            loop.Scenes.Register(PlaygroundScene.Name, scene =>
-            {
-                PlaygroundScene.Build(scene);
-                PlaygroundLook.Decorate(scene);
-            });
-            loop.Scenes.LoadNow(PlaygroundScene.Name);
-        }
-        else
-        {
-            BenchLevels.Load(loop, Scene);
-        }
-        // Set after the scene is built: the game's store applies its own settings when it starts.
-        loop.Frame();
-        backend.TargetFrameRate = 0;
-        backend.QualityLevel = Quality;
-        var full = Quality == 3;
-        backend.SetResolution(full ? backend.NativeScreenWidth : backend.NativeScreenWidth / 2, full ? backend.NativeScreenHeight : backend.NativeScreenHeight / 2, false);
-        for (var i = 0; i < SettlingFrames; i++) loop.Frame();
-    }
+    public void OpenWindow() => (backend, loop) = WindowedGame.Open(Scene, Quality);
 
     [Benchmark]
     public void Frame() => loop.Frame();

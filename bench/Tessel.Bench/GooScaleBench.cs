@@ -19,7 +19,7 @@ namespace Tessel.Bench;
 [InvocationCount(1)]
 public class GooScaleBench
 {
-    private const int Level = 46;
+    public const int Level = 46;
     private const int SettleSteps = 100;
     private const int MeasuredSteps = 50;
     private const int EmittersPerRow = 6;
@@ -35,7 +35,7 @@ public class GooScaleBench
     public void WriteLevel()
     {
         folder = BenchLevels.UseDataFolder("goo-scale");
-        if (!LevelFiles.Game.Write(Level, LevelTextParser.Parse(Basin())))
+        if (!LevelFiles.Game.Write(Level, LevelTextParser.Parse(Text(0))))
             throw new InvalidOperationException("the goo level could not be written");
     }
 
@@ -51,7 +51,10 @@ public class GooScaleBench
         loop.Frame();
         var emitter = templates[GooTemplates.EmitterId]!;
         for (var e = 0; e < Blobs / (GooMaker.Side * GooMaker.Side); e++)
-            GameObject.Instantiate(emitter, new Vector3((e % EmittersPerRow - (EmittersPerRow - 1) / 2f) * 1.2f, -2f + e / EmittersPerRow * 0.9f, 0f), Quaternion.Identity);
+        {
+            var (x, y) = EmitterAt(e);
+            GameObject.Instantiate(emitter, new Vector3(x, y, 0f), Quaternion.Identity);
+        }
         for (var i = 0; i < SettleSteps; i++) loop.Frame();
         var blobs = GameObject.FindAll<Goo>().Count;
         if (blobs != Blobs) throw new InvalidOperationException($"the goo level has {blobs} blobs, not {Blobs}");
@@ -63,8 +66,8 @@ public class GooScaleBench
         for (var i = 0; i < MeasuredSteps; i++) loop.Frame();
     }
 
-    /// <summary>A basin of rock 17 wide.</summary>
-    private static string Basin()
+    /// <summary>A basin of rock 17 wide, and as many emitters as a level file may hold in rows of six above it.</summary>
+    internal static string Text(int emitters)
     {
         var text = new StringBuilder($"level \"{Level:000}\"\ncamHolderPos 0 0 0\ncamZoom 30\n");
         void Object(string id, float x, float y, bool upright)
@@ -76,6 +79,14 @@ public class GooScaleBench
         Object("003", 4f, -4f, upright: false);
         Object("003", -8.5f, 0f, upright: true);
         Object("003", 8.5f, 0f, upright: true);
+        for (var e = 0; e < emitters; e++)
+        {
+            var (x, y) = EmitterAt(e);
+            Object("300", x, y, upright: true);
+        }
         return text.ToString();
     }
+
+    /// <summary>Where emitter <paramref name="e"/> stands: rows of six, 1.2 apart, each row 0.9 above the last.</summary>
+    private static (float x, float y) EmitterAt(int e) => ((e % EmittersPerRow - (EmittersPerRow - 1) / 2f) * 1.2f, -2f + e / EmittersPerRow * 0.9f);
 }

@@ -12,6 +12,9 @@ internal sealed class GameProcess : IDisposable
 
     public GameProcess(VirtualDisplay display, params string[] arguments) : this(display.Name, null, arguments) { }
 
+    /// <summary>The game in a window, its data directory where the test says.</summary>
+    public static GameProcess InWindow(VirtualDisplay display, string dataDirectory, params string[] arguments) => new(display.Name, dataDirectory, arguments);
+
     /// <summary>The game with no window, its data directory where the test says.</summary>
     public static GameProcess Headless(string dataDirectory, params string[] arguments) => new(null, dataDirectory, ["--headless", .. arguments]);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessel.Content;
 using Tessel.Engine.Backends.Raylib;
+using Tessel.Serial;
 
 namespace Tessel.Tests.Window;
 
@@ -150,6 +151,63 @@ public sealed class WindowRunTests
             for (var wait = 0; wait < 20 && !game.Output.Contains(opened); wait++) Thread.Sleep(50);
         }
         Assert.True(game.Output.Contains(opened), $"no level opened after clicking level 2's tile at ({x}, {y}); the game said:\n{game.Output}");
+    }
+
+    [Fact]
+    public void At_half_size_the_scene_fills_the_window_where_it_does_at_full_size_and_glows_at_quality_2()
+    {
+        using var display = new VirtualDisplay();
+        var plain = LevelShot(display, visual: 1);
+        var glowing = LevelShot(display, visual: 2);
+        var full = LevelShot(display, visual: 3);
+        Assert.Equal((VirtualDisplay.Width, VirtualDisplay.Height), (glowing.Width, glowing.Height));
+        // Quality 3 draws straight into the window. Upside down or shifted, the stretched picture would differ by tens of levels.
+        var difference = MeanAbsoluteDifference(full, glowing);
+        Assert.True(difference < 3.0, $"quality 2's picture differs from quality 3's by {difference:0.00} levels a channel");
+        // Every level's lasers glow, and the glow adds light around them.
+        var added = MeanGreen(glowing) - MeanGreen(plain);
+        Assert.True(added > 0.5, $"the glow adds {added:0.00} levels of green on average");
+    }
+
+    /// <summary>Level 3 after 90 frames at a quality level, with the render resolution the store gives it (half the screen below 3).</summary>
+    private static PngImage LevelShot(VirtualDisplay display, int visual)
+    {
+        var data = Directory.CreateTempSubdirectory("tessel-quality-").FullName;
+        var shot = Path.Combine(data, "shot.png");
+        try
+        {
+            var settings = global::Tessel.Store.StorageDataObj.CreatePresets();
+            settings.visual = visual;
+            using (var stream = File.Create(Path.Combine(data, "storage.dat")))
+                GraphWriter.Write(stream, settings, global::Tessel.Store.StorageDataObj.Layout);
+            using (var game = GameProcess.InWindow(display, data, "--level", "3", "--frames", "90", "--screenshot", shot))
+                Assert.True(game.WaitForExit(RunLimit) == 0, game.Output);
+            return PngImage.Load(shot);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static double MeanAbsoluteDifference(PngImage a, PngImage b)
+    {
+        long sum = 0;
+        for (var y = 0; y < a.Height; y++)
+            for (var x = 0; x < a.Width; x++)
+            {
+                var (p, q) = (a[x, y], b[x, y]);
+                sum += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
+            }
+        return sum / (3.0 * a.Width * a.Height);
+    }
+
+    private static double MeanGreen(PngImage image)
+    {
+        long sum = 0;
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++) sum += image[x, y].G;
+        return sum / (double)(image.Width * image.Height);
     }
 
     private static int DistinctColours(PngImage image)

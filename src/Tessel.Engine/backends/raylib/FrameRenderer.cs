@@ -9,7 +9,8 @@ namespace Tessel.Engine.Backends.Raylib;
 /// One frame's picture: the scene through the main camera at the render resolution, its glow,
 /// then the interface at the window's own resolution. The scene goes straight into the window
 /// (with its multisampling) only when it is drawn at full size on a preset that smooths edges;
-/// otherwise through a texture of the render size, stretched to the window with its edges smoothed.
+/// otherwise into a texture of the render size where, below the window's size, its edges are
+/// smoothed and its glow added, and that texture is stretched to the window.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -38,8 +39,8 @@ internal sealed class FrameRenderer : IDisposable
         {
             var view = camera.ProjectionFor(width, height);
             var glowing = preset.Glow && glow.Render(scene, view, set, preset);
-            var direct = preset.Antialiasing && width == windowWidth && height == windowHeight;
-            if (direct)
+            var stretched = width < windowWidth || height < windowHeight;
+            if (preset.Antialiasing && !stretched)
             {
                 scene.DrawScene(view, set, preset);
             }
@@ -50,9 +51,11 @@ internal sealed class FrameRenderer : IDisposable
                 RL.ClearBackground(background);
                 scene.DrawScene(view, set, preset);
                 RL.EndTextureMode();
-                upscale.Draw(target, width, height, windowWidth, windowHeight);
+                // Smoothed and glowing at the scene's size: only the stretch itself costs the window's pixels.
+                var picture = stretched ? upscale.Smooth(target, glowing ? glow : null) : target;
+                RenderTextures.DrawOpaque(picture, windowWidth, windowHeight);
             }
-            if (glowing) glow.Composite(windowWidth, windowHeight);
+            if (glowing && !stretched) glow.Composite(windowWidth, windowHeight);
         }
         ui.Draw(set, camera?.ProjectionFor(windowWidth, windowHeight), windowWidth, windowHeight);
         scene.EndFrame();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -6,6 +7,8 @@ namespace Tessel.Engine.Backends.Raylib;
 /// <summary>Off-screen pictures that are scaled or blurred when drawn.</summary>
 internal static class RenderTextures
 {
+    private static readonly Raylib_cs.Color NoTint = new(255, 255, 255, 255);
+
     /// <summary>
     /// A render texture sampled smoothly and clamped at its edges: repeating, raylib's default,
     /// would bring what leaves one edge (a beam running out of view) back in at the other.
@@ -16,5 +19,22 @@ internal static class RenderTextures
         RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         return target;
+    }
+
+    /// <summary>
+    /// Draws a render texture upright over (0, 0, width, height) of what is being drawn to, through
+    /// the shader in use, replacing what was there. Blended, the alpha that see-through things
+    /// leave in a picture would let what lies beneath show through it; and on a CPU-drawn picture
+    /// blending also costs a read of every pixel written. Call it with nothing waiting in raylib's
+    /// batch (just after beginning a texture or shader mode, or ending one): that would be drawn
+    /// unblended too.
+    /// </summary>
+    public static void DrawOpaque(RenderTexture2D source, int width, int height)
+    {
+        Rlgl.DisableColorBlend();
+        RL.DrawTexturePro(source.Texture, new Rectangle(0, 0, source.Texture.Width, -source.Texture.Height),
+            new Rectangle(0, 0, width, height), Vector2.Zero, 0f, NoTint);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 }

@@ -5,33 +5,69 @@ using RL = Raylib_cs.Raylib;
 namespace Tessel.Engine.Backends.Raylib;
 
 /// <summary>
-/// Puts the scene's render texture on the window. Stretched (the scene drawn below the window's
-/// size), it goes through the edge-smoothing shader, so beams and block edges drawn at half size
-/// do not show their stair-steps magnified; at its own size it is copied as it is.
+/// The edge smoothing of a scene drawn below the window's size: beams and block edges drawn at half
+/// size would show their stair-steps magnified once stretched. The picture is smoothed at its own
+/// size, and its glow added in the same pass, before it is stretched: both cost the scene's pixels,
+/// not the window's.
 /// </summary>
 internal sealed class SceneUpscale : IDisposable
 {
-    private readonly Shader smooth;
-    private readonly int texelStep;
+    private readonly Shader smooth, smoothAndGlow;
+    private readonly int smoothTexelStep, glowTexelStep, glowSampler, glowStep;
+    private RenderTexture2D smoothed;
+    private int width, height;
 
     public SceneUpscale()
     {
-        smooth = RL.LoadShaderFromMemory(ShaderSources.TextureVertex, ShaderSources.EdgeSmoothFragment);
-        texelStep = RL.GetShaderLocation(smooth, "texelStep");
+        smooth = RL.LoadShaderFromMemory(ShaderSources.TextureVertex, ShaderSources.EdgeSmoothFragment(addGlow: false));
+        smoothAndGlow = RL.LoadShaderFromMemory(ShaderSources.TextureVertex, ShaderSources.EdgeSmoothFragment(addGlow: true));
+        smoothTexelStep = RL.GetShaderLocation(smooth, "texelStep");
+        glowTexelStep = RL.GetShaderLocation(smoothAndGlow, "texelStep");
+        glowSampler = RL.GetShaderLocation(smoothAndGlow, "glow");
+        glowStep = RL.GetShaderLocation(smoothAndGlow, "glowStep");
+        RL.SetShaderValue(smoothAndGlow, RL.GetShaderLocation(smoothAndGlow, "glowGain"), GlowPass.Gain, ShaderUniformDataType.Float);
     }
 
-    public void Draw(RenderTexture2D scene, int width, int height, int windowWidth, int windowHeight)
+    /// <summary>The scene, its edges smoothed and the last rendered <paramref name="glow"/> added, in a texture of the scene's size that is opaque throughout.</summary>
+    public RenderTexture2D Smooth(RenderTexture2D scene, GlowPass? glow)
     {
-        var stretched = width < windowWidth || height < windowHeight;
-        if (stretched)
+        Resize(scene.Texture.Width, scene.Texture.Height);
+        var shader = glow == null ? smooth : smoothAndGlow;
+        RL.BeginTextureMode(smoothed);
+        RL.BeginShaderMode(shader);
+        RL.SetShaderValue(shader, glow == null ? smoothTexelStep : glowTexelStep, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
+        if (glow != null)
         {
-            RL.BeginShaderMode(smooth);
-            RL.SetShaderValue(smooth, texelStep, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
+            RL.SetShaderValue(shader, glowStep, glow.DownStep, ShaderUniformDataType.Vec2);
+            // raylib binds extra textures for the next batch it draws only: set after the last one, just before the draw.
+            RL.SetShaderValueTexture(shader, glowSampler, glow.AcrossBlurred);
         }
-        RL.DrawTexturePro(scene.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, windowWidth, windowHeight),
-            Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
-        if (stretched) RL.EndShaderMode();
+        RenderTextures.DrawOpaque(scene, width, height);
+        RL.EndShaderMode();
+        RL.EndTextureMode();
+        return smoothed;
     }
 
-    public void Dispose() => RL.UnloadShader(smooth);
+    public void Dispose()
+    {
+        Unload();
+        RL.UnloadShader(smooth);
+        RL.UnloadShader(smoothAndGlow);
+    }
+
+    private void Resize(int w, int h)
+    {
+        if (w == width && h == height) return;
+        Unload();
+        smoothed = RenderTextures.LoadSmooth(w, h);
+        width = w;
+        height = h;
+    }
+
+    private void Unload()
+    {
+        if (width == 0) return;
+        RL.UnloadRenderTexture(smoothed);
+        width = height = 0;
+    }
 }

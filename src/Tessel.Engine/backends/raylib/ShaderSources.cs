@@ -1,6 +1,6 @@
 namespace Tessel.Engine.Backends.Raylib;
 
-/// <summary>The GLSL 330 programs: lit surfaces, emission only (for the glow), the glow's blur, and the smoothing upscale.</summary>
+/// <summary>The GLSL 330 programs: lit surfaces, emission only (for the glow), the glow's blur, and the edge smoothing.</summary>
 internal static class ShaderSources
 {
     public const int MaxLights = Rendering.PointLight.MaxPerFrame;
@@ -94,9 +94,26 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>A nine-tap Gaussian blur along one direction (one texel step given), with a gain.</summary>
-    public const string BlurFragment = """
-        #version 330
+    /// <summary>
+    /// A 13-tap Gaussian blur along one direction (one texel step given) in seven fetches: each
+    /// fetch off the middle falls between two texels, so the texture's filtering weighs both. Its
+    /// kernel is the usual nine-tap one convolved with itself (the outermost pair, 0.4% of the
+    /// weight, left out), so one pass spreads as far as two of those: half the passes, the same glow.
+    /// </summary>
+    private const string BlurAlong = """
+        vec3 blurAlong(sampler2D source, vec2 uv, vec2 texel)
+        {
+            vec3 c = texture(source, uv).rgb * 0.1638891;
+            c += (texture(source, uv + texel * 1.4394780).rgb + texture(source, uv - texel * 1.4394780).rgb) * 0.2697507;
+            c += (texture(source, uv + texel * 3.3558404).rgb + texture(source, uv - texel * 3.3558404).rgb) * 0.1218719;
+            c += (texture(source, uv + texel * 5.2608213).rgb + texture(source, uv - texel * 5.2608213).rgb) * 0.0264323;
+            return c;
+        }
+
+        """;
+
+    /// <summary>The glow's blur along one direction, with a gain.</summary>
+    public const string BlurFragment = "#version 330\n" + BlurAlong + """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
@@ -105,27 +122,30 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb * 0.2270270;
-            c += texture(texture0, fragTexCoord + texelStep * 1.3846154).rgb * 0.3162162;
-            c += texture(texture0, fragTexCoord - texelStep * 1.3846154).rgb * 0.3162162;
-            c += texture(texture0, fragTexCoord + texelStep * 3.2307692).rgb * 0.0702703;
-            c += texture(texture0, fragTexCoord - texelStep * 3.2307692).rgb * 0.0702703;
-            finalColor = vec4(c * gain, 1.0);
+            finalColor = vec4(blurAlong(texture0, fragTexCoord, texelStep) * gain, 1.0);
         }
         """;
 
     /// <summary>
-    /// Reads a smaller picture stretched over the window and blends across its stair-stepped edges:
-    /// the luma of the four diagonal texels gives the edge's direction, and the picture is averaged
-    /// along it (the colour from the wider average unless that strays outside the neighbourhood's
-    /// range, then the narrower one). One texel is <c>texelStep</c> of the source.
+    /// Blends across the stair-stepped edges of a picture drawn at its own size, before it is
+    /// stretched: the luma of the four diagonal texels gives the edge's direction, and the picture
+    /// is averaged along it (the colour from the wider average unless that strays outside the
+    /// neighbourhood's range, then the narrower one). One texel is <c>texelStep</c> of the source.
+    /// With <paramref name="addGlow"/> it also adds the glow, given blurred across only: blurred
+    /// down here (one <c>glowStep</c> a texel) and scaled by <c>glowGain</c>, it needs no passes of its own.
     /// </summary>
-    public const string EdgeSmoothFragment = """
-        #version 330
+    public static string EdgeSmoothFragment(bool addGlow) => "#version 330\n" + (addGlow ? "#define ADD_GLOW\n" + BlurAlong : "") + EdgeSmoothBody;
+
+    private const string EdgeSmoothBody = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 texelStep;
+        #ifdef ADD_GLOW
+        uniform sampler2D glow;
+        uniform vec2 glowStep;
+        uniform float glowGain;
+        #endif
         out vec4 finalColor;
         const vec3 toLuma = vec3(0.299, 0.587, 0.114);
         const float reduceMin = 1.0 / 128.0;
@@ -150,6 +170,9 @@ internal static class ShaderSources
             vec3 wide = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
             float wideLuma = dot(wide, toLuma);
             vec3 c = (wideLuma < lumaMin || wideLuma > lumaMax) ? near : wide;
+        #ifdef ADD_GLOW
+            c += blurAlong(glow, uv, glowStep) * glowGain;
+        #endif
             finalColor = vec4(c, 1.0) * fragColor;
         }
         """;
