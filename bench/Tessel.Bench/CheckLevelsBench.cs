@@ -3,7 +3,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Tessel.Engine.Platform;
-using Tessel.Play;
+using Tessel.Replay;
 
 namespace Tessel.Bench;
 
@@ -33,7 +33,7 @@ public class CheckLevelsBench
     public void CheckEveryBuiltInLevel()
     {
         var summary = CheckLevelsTool.Check(levels, TextWriter.Null);
-        if (!summary.Passed) throw new InvalidOperationException($"{summary.Failed} of {summary.Levels} built-in levels fail the check");
+        if (!summary.Passed) throw new InvalidOperationException($"{summary.Failed} of {summary.Results.Count} built-in levels fail the check");
         GameSecondsPlayed = summary.GameSeconds;
     }
 

@@ -5,6 +5,7 @@ using Tessel.Engine;
 using Tessel.Engine.Backends.Headless;
 using Tessel.Engine.Platform;
 using Tessel.Play;
+using Tessel.Replay;
 using Tessel.Store;
 
 namespace Tessel.Bench;

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Tessel.Level;
 using Tessel.Play;
+using Tessel.Replay;
 
 namespace Tessel;
 
@@ -11,7 +13,7 @@ public sealed class LaunchOptions
           --headless         run without a window, as fast as the CPU allows
           --frames N         end the run after N rendered frames
           --screenshot FILE  write the last rendered frame as a PNG before quitting (needs a window)
-          --level N          open the game scene on level N (1 to {GameManager.LastLevel}); without it the game
+          --level N          open the game scene on level N (1 to {LevelNaming.LastLevel}); without it the game
                              opens on the menu
           --replay FILE      play a recorded solution through the player's input; the run ends
                              when the finished level has been recorded, or {ReplayRun.SettleSeconds} s after the last
@@ -64,8 +66,8 @@ public sealed class LaunchOptions
                     options.Frames = frames;
                     break;
                 case "--level":
-                    if (!TryCount(Value(), 1, out var level) || level > GameManager.LastLevel)
-                        return Fail(out error, $"--level needs a level number from 1 to {GameManager.LastLevel}");
+                    if (!TryCount(Value(), 1, out var level) || !LevelNaming.IsLevelNumber(level))
+                        return Fail(out error, $"--level needs a level number from 1 to {LevelNaming.LastLevel}");
                     options.Level = level;
                     break;
                 case "--screenshot":

@@ -6,6 +6,7 @@ using Tessel.Engine.Backends.Raylib;
 using Tessel.Engine.Platform;
 using Tessel.Level;
 using Tessel.Play;
+using Tessel.Replay;
 using Tessel.Store;
 using Tessel.Ui;
 
@@ -82,12 +83,12 @@ public static class Program
         script = null;
         try
         {
-            script = ReplayScript.Parse(File.ReadAllText(path));
+            script = ReplayScript.Parse(Level.OutsideFile.ReadText(path, Level.OutsideFile.MaxSolutionBytes));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
-            Console.Error.WriteLine($"{path}: {e.Message}");
+            Console.Error.WriteLine(Log.OneLine($"{path}: {e.Message}"));
             return false;
         }
     }

@@ -30,6 +30,19 @@ public static class ErrorTrap
         }
     }
 
+    /// <summary>The same for a call that takes the behaviour and a state: a static lambda then allocates nothing.</summary>
+    public static void Run<TState>(Behaviour owner, string hook, in TState state, Action<Behaviour, TState> action)
+    {
+        try
+        {
+            action(owner, state);
+        }
+        catch (Exception e) when (!rethrow)
+        {
+            Report(owner, hook, e);
+        }
+    }
+
     /// <summary>A new engine run: failures seen by an earlier one are reported afresh.</summary>
     internal static void StartRun() => reported = null;
 

@@ -47,13 +47,19 @@ public static class GameMath
         return Vector3.Dot(Vector3.Cross(a, b), axis) < 0f ? -angle : angle;
     }
 
-    /// <summary>The unsigned angle between two vectors; 0 when either is (nearly) zero.</summary>
+    /// <summary>
+    /// The unsigned angle between two vectors; 0 when either is (nearly) zero. Worked in double
+    /// precision: near 0 and 180 the arc cosine turns a rounding of the cosine into hundredths of a degree.
+    /// </summary>
     public static float UnsignedAngle(Vector3 a, Vector3 b)
     {
-        var lengths = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
-        if (lengths < 1e-15f) return 0f;
-        return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / lengths, -1f, 1f)) * Rad2Deg;
+        var lengths = Math.Sqrt(LengthSquared(a) * LengthSquared(b));
+        if (lengths < 1e-15) return 0f;
+        var dot = (double)a.X * b.X + (double)a.Y * b.Y + (double)a.Z * b.Z;
+        return (float)(Math.Acos(Math.Clamp(dot / lengths, -1.0, 1.0)) * (180.0 / Math.PI));
     }
+
+    private static double LengthSquared(Vector3 v) => (double)v.X * v.X + (double)v.Y * v.Y + (double)v.Z * v.Z;
 
     /// <summary>The mirror image of <paramref name="v"/> in the unit axis <paramref name="n"/>.</summary>
     public static Vector3 Mirror(Vector3 v, Vector3 n) => v - 2f * Vector3.Dot(v, n) * n;

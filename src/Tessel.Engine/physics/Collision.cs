@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tessel.Engine.Physics;
 
 /// <summary>A contact that began, as one of the two objects sees it.</summary>
-public sealed class Collision
+public readonly struct Collision
 {
     internal Collision(Collider other, Vector3 impulse, Vector3 relativeVelocity, Vector3 point, Vector3 normal)
     {
@@ -39,7 +39,7 @@ public sealed class Collision
 }
 
 /// <summary>A planar contact that began or ended, as one of the two objects sees it.</summary>
-public sealed class Collision2D
+public readonly struct Collision2D
 {
     internal Collision2D(Collider other) => Collider = other;
 

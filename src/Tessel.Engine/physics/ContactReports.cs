@@ -11,17 +11,18 @@ namespace Tessel.Engine.Physics;
 /// Collects the engine's contact callbacks and turns them into the game's reports: a contact begun
 /// once per pair of colliders (with the impulse of the contact's first solve), trigger volumes
 /// entered and left once per pair, and planar contacts begun and ended once per engine contact.
-/// Reports are queued while the world is locked and dispatched after the step.
+/// Reports are queued while the world is locked and dispatched after the step. A report costs no
+/// allocation once the queues have grown: reports are values, and delivery captures nothing.
 /// </summary>
 internal sealed class ContactReports
 {
     private enum Kind { Collision, TriggerEnter, TriggerExit, PlanarBegin, PlanarEnd }
 
-    private sealed class Report
+    private struct Report
     {
         public Kind kind;
-        public Collider a = null!;
-        public Collider b = null!;
+        public Collider a;
+        public Collider b;
         public float impulse;
         public Vector3 normal;
         public Vector3 point;
@@ -29,8 +30,17 @@ internal sealed class ContactReports
     }
 
     private readonly Dictionary<(Collider, Collider), int> touching = new();
-    private readonly Dictionary<Contact, Report> awaitingSolve = new();
-    private readonly List<Report> queue = new();
+
+    /// <summary>New contacts waiting for their first solve, each with its report's place in the queue.</summary>
+    private readonly Dictionary<Contact, int> awaitingSolve = new();
+
+    /// <summary>Reports of the step; delivery swaps in the spare, so reports made while delivering wait for the next dispatch.</summary>
+    private List<Report> queue = new();
+    private List<Report> spare = new();
+
+    /// <summary>Copies of a object's components to call, one per depth of delivery, so a behaviour may add or remove components meanwhile.</summary>
+    private readonly List<List<Component>> componentLists = new();
+    private int delivering;
 
     private readonly ContactManager manager;
 
@@ -54,9 +64,11 @@ internal sealed class ContactReports
     public void Dispatch()
     {
         if (queue.Count == 0) return;
-        var due = queue.ToArray();
-        queue.Clear();
-        foreach (var r in due) Deliver(r);
+        var due = queue;
+        queue = spare;
+        spare = due;
+        for (var i = 0; i < due.Count; i++) Deliver(due[i]);
+        due.Clear();
     }
 
     private bool OnBegin(Contact contact)
@@ -72,7 +84,7 @@ internal sealed class ContactReports
                 report.normal = ToSpace(normal);
                 report.point = ToSpace(points[0], a.Transform.Position.Z);
                 report.relativeVelocity = ToSpace(VelocityAt(contact.FixtureB.Body, points[0]) - VelocityAt(contact.FixtureA.Body, points[0]));
-                awaitingSolve[contact] = report;
+                awaitingSolve[contact] = queue.Count;
                 manager.PostSolve ??= OnPostSolve;
             }
             queue.Add(report);
@@ -94,10 +106,12 @@ internal sealed class ContactReports
 
     private void OnPostSolve(Contact contact, ContactVelocityConstraint constraint)
     {
-        if (!awaitingSolve.Remove(contact, out var report)) return;
+        if (!awaitingSolve.Remove(contact, out var index)) return;
         var sum = 0f;
         for (var i = 0; i < constraint.pointCount; i++) sum += constraint.points[i].normalImpulse;
+        var report = queue[index];
         report.impulse = sum;
+        queue[index] = report;
     }
 
     private int Count(Collider a, Collider b, int delta)
@@ -122,46 +136,70 @@ internal sealed class ContactReports
 
     private static AVector2 VelocityAt(Body body, AVector2 point) => body.GetLinearVelocityFromWorldPoint(point);
 
-    private static void Deliver(Report r)
+    private void Deliver(in Report r)
     {
-        switch (r.kind)
+        Tell(r.a, new Delivery(r, towardsA: true));
+        Tell(r.b, new Delivery(r, towardsA: false));
+    }
+
+    /// <summary>One report as one of its two colliders sees it: the other collider, and the contact turned to face it.</summary>
+    private readonly struct Delivery(Report report, bool towardsA)
+    {
+        public readonly Report report = report;
+        public readonly bool towardsA = towardsA;
+
+        public Collider Other => towardsA ? report.b : report.a;
+
+        public string Hook => report.kind switch
         {
-            case Kind.Collision:
-                var impulse = r.normal * r.impulse;
-                Tell(r.a, b => b.OnCollisionEnter(new Collision(r.b, impulse, r.relativeVelocity, r.point, -r.normal)), "OnCollisionEnter");
-                Tell(r.b, b => b.OnCollisionEnter(new Collision(r.a, impulse, -r.relativeVelocity, r.point, r.normal)), "OnCollisionEnter");
-                break;
-            case Kind.TriggerEnter:
-                Tell(r.a, b => b.OnTriggerEnter(r.b), "OnTriggerEnter");
-                Tell(r.b, b => b.OnTriggerEnter(r.a), "OnTriggerEnter");
-                break;
-            case Kind.TriggerExit:
-                Tell(r.a, b => b.OnTriggerExit(r.b), "OnTriggerExit");
-                Tell(r.b, b => b.OnTriggerExit(r.a), "OnTriggerExit");
-                break;
-            case Kind.PlanarBegin:
-                Tell(r.a, b => b.OnCollisionEnter2D(new Collision2D(r.b)), "OnCollisionEnter2D");
-                Tell(r.b, b => b.OnCollisionEnter2D(new Collision2D(r.a)), "OnCollisionEnter2D");
-                break;
-            case Kind.PlanarEnd:
-                Tell(r.a, b => b.OnCollisionExit2D(new Collision2D(r.b)), "OnCollisionExit2D");
-                Tell(r.b, b => b.OnCollisionExit2D(new Collision2D(r.a)), "OnCollisionExit2D");
-                break;
+            Kind.Collision => "OnCollisionEnter",
+            Kind.TriggerEnter => "OnTriggerEnter",
+            Kind.TriggerExit => "OnTriggerExit",
+            Kind.PlanarBegin => "OnCollisionEnter2D",
+            _ => "OnCollisionExit2D",
+        };
+
+        public void To(Behaviour b)
+        {
+            var r = report;
+            switch (r.kind)
+            {
+                case Kind.Collision:
+                    b.OnCollisionEnter(towardsA
+                        ? new Collision(r.b, r.normal * r.impulse, r.relativeVelocity, r.point, -r.normal)
+                        : new Collision(r.a, r.normal * r.impulse, -r.relativeVelocity, r.point, r.normal));
+                    break;
+                case Kind.TriggerEnter: b.OnTriggerEnter(Other); break;
+                case Kind.TriggerExit: b.OnTriggerExit(Other); break;
+                case Kind.PlanarBegin: b.OnCollisionEnter2D(new Collision2D(Other)); break;
+                case Kind.PlanarEnd: b.OnCollisionExit2D(new Collision2D(Other)); break;
+            }
         }
     }
 
     /// <summary>Calls the live behaviours of the collider's object and, when it is another object, of its rigid body's.</summary>
-    private static void Tell(Collider self, Action<Behaviour> call, string hook)
+    private void Tell(Collider self, in Delivery delivery)
     {
         if (self.GameObject.IsDestroyed) return;
-        TellObject(self.GameObject, call, hook);
+        TellObject(self.GameObject, delivery);
         var rbObject = self.AttachedRigidbody?.GameObject;
-        if (rbObject != null && rbObject != self.GameObject && !rbObject.IsDestroyed) TellObject(rbObject, call, hook);
+        if (rbObject != null && rbObject != self.GameObject && !rbObject.IsDestroyed) TellObject(rbObject, delivery);
     }
 
-    private static void TellObject(GameObject go, Action<Behaviour> call, string hook)
+    private void TellObject(GameObject go, in Delivery delivery)
     {
-        foreach (var component in go.Components.ToArray())
-            if (component is Behaviour { IsLive: true } b) ErrorTrap.Run(b, hook, () => call(b));
+        if (componentLists.Count <= delivering) componentLists.Add(new List<Component>());
+        var components = componentLists[delivering++];
+        components.AddRange(go.Components);
+        try
+        {
+            foreach (var component in components)
+                if (component is Behaviour { IsLive: true } b) ErrorTrap.Run(b, delivery.Hook, delivery, static (b, d) => d.To(b));
+        }
+        finally
+        {
+            components.Clear();
+            delivering--;
+        }
     }
 }

@@ -27,7 +27,7 @@ public sealed class PhysicsWorld : IDisposable
     internal PhysicsWorld(Scene scene)
     {
         Scene = scene;
-        World = new World(ToPlane(DefaultGravity));
+        World = new World(new SmallBodyBroadPhase()) { Gravity = ToPlane(DefaultGravity) };
         Ground = World.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         reports = new ContactReports(World);
         queries = new Queries(World);

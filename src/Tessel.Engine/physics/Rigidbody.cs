@@ -178,8 +178,13 @@ public sealed class Rigidbody : Component
         if (Body is not { } b || b.BodyType != BodyType.Dynamic) return;
         var f = ToPlane(force);
         var p = ToPlane(point);
-        if (mode == ForceMode.Impulse) b.ApplyLinearImpulse(f, p);
-        else b.ApplyForce(mode == ForceMode.Acceleration ? f * b.Mass : f, p);
+        switch (mode)
+        {
+            case ForceMode.Force: b.ApplyForce(f, p); break;
+            case ForceMode.Acceleration: b.ApplyForce(f * b.Mass, p); break;
+            case ForceMode.Impulse: b.ApplyLinearImpulse(f, p); break;
+            case ForceMode.VelocityChange: b.ApplyLinearImpulse(f * b.Mass, p); break;
+        }
         b.Awake = true;
     }
 

@@ -19,22 +19,34 @@ public sealed record FormPostResult(int Status, string Body, string? Failure)
 /// HTTP form posts in the standard HTML form encoding. The transfer runs in the background; a
 /// coroutine yields the returned task and resumes on the main thread once it has finished. A post
 /// never throws, and only the first <see cref="MaxAnswerBytes"/> of an answer are ever read.
+/// At most <see cref="MaxInFlight"/> posts are under way at once: one more is dropped at once, so an
+/// endpoint that never answers holds a few connections, not one per report. A redirect is an
+/// answer, never followed, so that no redirect takes a post off the address it was given.
 /// </summary>
 internal static class FormPost
 {
     public const int MaxAnswerBytes = 4096;
+    public const int MaxInFlight = 4;
+
+    private static int inFlight;
 
     /// <summary>The longest a whole exchange may take, from connecting to the last byte read.</summary>
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
 
     // An unread answer is dropped with its connection, never drained to keep the connection.
-    private static readonly HttpClient Client = new(new SocketsHttpHandler { MaxResponseDrainSize = 0 })
+    private static readonly HttpClient Client = new(new SocketsHttpHandler { MaxResponseDrainSize = 0, AllowAutoRedirect = false, MaxConnectionsPerServer = MaxInFlight })
     {
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
     };
 
-    public static Task<FormPostResult> Send(Uri address, IEnumerable<KeyValuePair<string, string>> fields) =>
-        Task.Run(async () =>
+    public static Task<FormPostResult> Send(Uri address, IEnumerable<KeyValuePair<string, string>> fields)
+    {
+        if (Interlocked.Increment(ref inFlight) > MaxInFlight)
+        {
+            Interlocked.Decrement(ref inFlight);
+            return Task.FromResult(FormPostResult.Failed($"{MaxInFlight} reports are under way already; this one is dropped"));
+        }
+        return Task.Run(async () =>
         {
             using var deadline = new CancellationTokenSource(Timeout);
             try
@@ -54,7 +66,12 @@ internal static class FormPost
                 // innermost message says why in a few words, and no stack goes anywhere.
                 return FormPostResult.Failed(e.GetBaseException().Message);
             }
+            finally
+            {
+                Interlocked.Decrement(ref inFlight);
+            }
         });
+    }
 
     /// <summary>The answer's first bytes as text; a character cut at the limit is left out.</summary>
     private static async Task<string> ReadStart(HttpContent content, CancellationToken cancel)

@@ -17,6 +17,12 @@ public static class Log
     /// <summary>How much of a text from outside <see cref="Clip"/> keeps, so the sentence around it stays readable.</summary>
     public const int MaxClipLength = 200;
 
+    /// <summary>Past this size the log file starts afresh; the one before is kept as <see cref="PreviousFileName"/>.</summary>
+    public const long MaxFileBytes = 4 << 20;
+
+    public const string FileName = "tessel.log";
+    public const string PreviousFileName = "tessel.log.1";
+
     private const string CutMark = "…";
 
     private static readonly SearchValues<char> Unsafe = SearchValues.Create(UnsafeCharacters());
@@ -44,11 +50,17 @@ public static class Log
     public static string Clip(string text) => Cut(text, MaxClipLength);
 
     /// <summary>
+    /// A text from a file or the network as a message may quote it, in the log or on a terminal:
+    /// escaped as <see cref="OneLine"/> escapes it, and cut at <see cref="MaxClipLength"/>.
+    /// </summary>
+    public static string Quote(string text) => Cut(OneLine(text), MaxClipLength);
+
+    /// <summary>
     /// The text as it is logged: every control character (C0, DEL, C1) and line or paragraph
     /// separator written as an escape, so that no text can end a line or drive a terminal; then
     /// cut at <see cref="MaxLineLength"/>. Plain texts come back as they are.
     /// </summary>
-    internal static string OneLine(string text)
+    public static string OneLine(string text)
     {
         var first = text.AsSpan(0, Math.Min(text.Length, MaxLineLength + 1)).IndexOfAny(Unsafe);
         if (first < 0) return Cut(text, MaxLineLength);
@@ -130,6 +142,12 @@ public static class Log
         {
             file ??= OpenFile();
             file.WriteLine(text);
+            if (file.BaseStream.Position > MaxFileBytes)
+            {
+                file.Dispose();
+                file = null;
+                Rotate();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -138,9 +156,14 @@ public static class Log
         }
     }
 
+    /// <summary>Keeps the full log as the previous one, in place of the one before it.</summary>
+    private static void Rotate() => File.Move(DataDirectory.PathOf(FileName), DataDirectory.PathOf(PreviousFileName), overwrite: true);
+
     private static StreamWriter OpenFile()
     {
-        var stream = new FileStream(DataDirectory.PathOf("tessel.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        // A log left larger than its bound by an earlier run is set aside before this run adds to it.
+        if (new FileInfo(DataDirectory.PathOf(FileName)) is { Exists: true, Length: > MaxFileBytes }) Rotate();
+        var stream = new FileStream(DataDirectory.PathOf(FileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         return new StreamWriter(stream) { AutoFlush = true };
     }
 }

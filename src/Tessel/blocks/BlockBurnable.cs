@@ -1,7 +1,7 @@
 using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Level;
-using Tessel.Play;
+using Tessel.Sound;
 
 namespace Tessel.Blocks;
 

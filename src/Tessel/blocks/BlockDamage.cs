@@ -2,7 +2,7 @@ using System.Collections;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Level;
-using Tessel.Play;
+using Tessel.Sound;
 
 namespace Tessel.Blocks;
 

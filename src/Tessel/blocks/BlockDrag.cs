@@ -42,7 +42,7 @@ public sealed partial class Block
         if (isDragable && dragMoved)
         {
             var moved = isDragParent ? Transform.Parent! : Transform;
-            moved.Position = SnapToGrid(p);
+            moved.Position = Level.LevelLimits.KeptInRoom(SnapToGrid(p), moved.Position);
         }
         if (Pointer.Released(0))
         {

@@ -20,6 +20,8 @@ public sealed partial class Block
         joint.ConnectedAnchor = (from + to) / 2f;
         // The joint's axes are in the elevator's own frame, so a turned elevator still rides from marker to marker.
         var along = Transform.InverseTransformDirection(to - from);
+        // Markers on one point leave no way to ride: the elevator stays on them, on a slide of no length.
+        if (!(along.LengthSquared() > 1e-10f)) along = Vector3.UnitY;
         joint.Axis = along;
         joint.SecondaryAxis = along;
         joint.LinearLimit = Vector3.Distance(from, to) / 2f;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Level;
-using Tessel.Play;
+using Tessel.Sound;
 using Tessel.Store;
 
 namespace Tessel.Blocks;

@@ -1,5 +1,5 @@
 using Tessel.Engine.Physics;
-using Tessel.Play;
+using Tessel.Sound;
 
 namespace Tessel.Blocks;
 

@@ -14,7 +14,8 @@ public sealed partial class Block
     /// <summary>Out at <paramref name="outward"/> when at rest or coming back, back slowly when going out.</summary>
     private void ToggleSlide(float outward)
     {
-        var joint = GetComponent<ConfigurableJoint>()!;
+        // A device built without its slide (a copy made of one of its parts, say) has nothing to drive.
+        if (GetComponent<ConfigurableJoint>() is not { } joint) return;
         joint.TargetVelocity = joint.TargetVelocity.X > 0f ? SlideBack : new Vector3(outward, 0f, 0f);
     }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Level;
-using Tessel.Play;
+using Tessel.Sound;
 
 namespace Tessel.Blocks;
 

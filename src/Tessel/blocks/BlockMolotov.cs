@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
-using Tessel.Play;
+using Tessel.Sound;
 
 namespace Tessel.Blocks;
 

@@ -1,4 +1,4 @@
-using Tessel.Play;
+using Tessel.Sound;
 
 namespace Tessel.Blocks;
 

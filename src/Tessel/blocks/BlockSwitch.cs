@@ -1,6 +1,6 @@
 using System.Collections;
 using Tessel.Engine;
-using Tessel.Play;
+using Tessel.Sound;
 
 namespace Tessel.Blocks;
 

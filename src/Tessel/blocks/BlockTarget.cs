@@ -1,5 +1,5 @@
 using Tessel.Engine.Rendering;
-using Tessel.Play;
+using Tessel.Sound;
 
 namespace Tessel.Blocks;
 

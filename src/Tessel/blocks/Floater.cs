@@ -1,7 +1,7 @@
 using System.Numerics;
+using Tessel.Devices;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
-using Tessel.Play;
 
 namespace Tessel.Blocks;
 

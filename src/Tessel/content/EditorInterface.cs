@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
 using Tessel.Play;

@@ -4,6 +4,7 @@ using Tessel.Blocks;
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
 using Tessel.Play;
+using Tessel.Sound;
 using Tessel.Ui;
 using static Tessel.Content.InterfaceParts;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
 using Tessel.Play;
+using Tessel.Replay;
 using static Tessel.Content.InterfaceParts;
 
 namespace Tessel.Content;

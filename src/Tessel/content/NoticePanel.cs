@@ -20,6 +20,8 @@ internal static class NoticePanel
         toast.panel = panel;
         toast.panelImage = panel.GetComponent<UiImage>()!;
         toast.text = Label(panel, "", UiRect.Anchored(top, new Vector2(780f, 76f), new Vector2(0f, -26f)), 24f, Color.White);
+        // A notice may name a file of any length: it is drawn smaller rather than over the totals beside the panel.
+        toast.text.ShrinkToFit = true;
         panel.SetActive(false);
         return toast;
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
-using Tessel.Play;
 using static Tessel.Content.InterfaceParts;
 
 namespace Tessel.Content;

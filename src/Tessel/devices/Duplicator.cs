@@ -3,6 +3,7 @@ using Tessel.Engine.Audio;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Platform;
 using Tessel.Play;
+using Tessel.Sound;
 using Tessel.Store;
 
 namespace Tessel.Devices;
@@ -46,8 +47,9 @@ public sealed class Duplicator : Behaviour, ITransitDevice
     public void Entered(Collider c)
     {
         if (!TransitHandOver.Playing || TransitHandOver.IsBlob(c) || GameManagerScr == null) return;
-        if (!TransitHandOver.Carriable(c) || TransitHandOver.Carrying(transitObjs, c)) return;
+        // Every body sounds as it enters, whether or not it will be carried.
         EffectSound.Play(sfx);
+        if (!TransitHandOver.Carriable(c) || TransitHandOver.Carrying(transitObjs, c)) return;
         var exits = 0;
         foreach (var record in transitObjs)
         {

@@ -3,6 +3,7 @@ using Tessel.Engine;
 using Tessel.Engine.Audio;
 using Tessel.Engine.Physics;
 using Tessel.Play;
+using Tessel.Sound;
 
 namespace Tessel.Devices;
 
@@ -41,8 +42,9 @@ public sealed class Portal : Behaviour, IBeamPassage, ITransitDevice
     public void Entered(Collider c)
     {
         if (!TransitHandOver.Playing || TransitHandOver.IsBlob(c) || otherScr == null || GameManagerScr == null) return;
-        if (!TransitHandOver.Carriable(c) || TransitHandOver.Carrying(transitObjs, c)) return;
+        // Every body sounds as it enters, whether or not it will be carried.
         EffectSound.Play(sfx);
+        if (!TransitHandOver.Carriable(c) || TransitHandOver.Carrying(transitObjs, c)) return;
         var record = transitObjs.Find(r => !r.inTransit);
         if (record != null) TransitHandOver.Begin(record, c, Map, GameManagerScr);
     }

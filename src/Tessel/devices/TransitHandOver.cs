@@ -39,12 +39,17 @@ public static class TransitHandOver
     }
 
     /// <summary>
-    /// Only a body that can be re-made is carried: a block with its own rigid body, named by a
-    /// catalogue id. Any other collider (a chain link's joint piece, a fire, a stray body) passes
-    /// the device untouched.
+    /// Only a body that can be re-made is carried: a free block with its own rigid body, named by a
+    /// catalogue id. A part of a placed object (a door's panel, a pivot's arm, an elevator's platform)
+    /// bears its machine's id, but its copy would be a whole new machine, so like anything held in
+    /// place it stays; any other collider (a chain link's joint piece, a fire, a stray body) passes
+    /// the device untouched too. A body already in transit through one device is not taken by another
+    /// stacked on it: each would copy it, and the copies would multiply with every device.
     /// </summary>
     public static bool Carriable(Collider c) =>
-        c.GetComponent<Block>() is { destroy: false } && c.GetComponent<Rigidbody>() != null && CopyId(c.GameObject.Name, out _);
+        c.GetComponent<Block>() is { destroy: false, isChild: false, inPortal: false }
+        && c.GetComponent<Rigidbody>() is { IsKinematic: false }
+        && CopyId(c.GameObject.Name, out _);
 
     /// <summary>A body is carried once, however many of its colliders reach into the volume.</summary>
     public static bool Carrying(IEnumerable<TransitObj> records, Collider c)

@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Text;
 using Tessel.Engine.Platform;
 using Tessel.Play;
+using Tessel.Replay;
 
 namespace Tessel.Level;
 
@@ -23,13 +25,14 @@ public static class LevelExchange
 
     public static int Run(string[] args)
     {
+        ImportSet.Recover();
         var export = args.Length == 3 && args[0] == "export-level";
         var import = args.Length == 3 && args[0] == "import-level";
         var levelWord = export ? args[1] : import ? args[2] : "";
-        if ((!export && !import) || !int.TryParse(levelWord, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1 || level > 999)
+        if ((!export && !import) || !int.TryParse(levelWord, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || !LevelNaming.IsLevelNumber(level))
         {
             Console.Error.WriteLine(Usage);
-            Console.Error.WriteLine("N is a level number from 1 to 999");
+            Console.Error.WriteLine($"N is a level number from 1 to {LevelNaming.LastLevel}");
             return BadArguments;
         }
         return export ? Export(level, args[2]) : Import(args[1], level);
@@ -78,47 +81,44 @@ public static class LevelExchange
         try
         {
             // Read as bytes, so text that is not UTF-8 is refused with its line rather than mended.
-            record = LevelTextParser.Parse(File.ReadAllBytes(file));
+            record = LevelTextParser.ParsePlayable(OutsideFile.ReadBytes(file, OutsideFile.MaxLevelBytes));
+        }
+        catch (Exception e) when (e is LevelTextException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(Log.OneLine($"{file}: {e.Message}; nothing is installed"));
+            return Failed;
+        }
+        try
+        {
             if (File.Exists(solutionFile))
             {
-                solution = File.ReadAllText(solutionFile);
+                solution = OutsideFile.ReadText(solutionFile, OutsideFile.MaxSolutionBytes);
                 ReplayScript.Parse(solution);
             }
         }
-        catch (LevelTextException e)
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"{file}: {e.Message}; nothing is installed");
-            return Failed;
-        }
-        catch (FormatException e)
-        {
-            Console.Error.WriteLine($"{solutionFile}: {e.Message}; nothing is installed");
-            return Failed;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"{file}: {e.Message}; nothing is installed");
+            Console.Error.WriteLine(Log.OneLine($"{solutionFile}: {e.Message}; nothing is installed"));
             return Failed;
         }
 
         WarnOfUnknownKinds(record);
         record.id = LevelNaming.LevelName(level);
-        if (!LevelFiles.Game.Write(level, record))
-        {
-            Console.Error.WriteLine($"level {level} could not be written to the data directory; see the log");
-            return Failed;
-        }
-        LevelTwin.Write(level, record);
-        var installed = Host.Platform.PathOf(GameManager.SolutionFileName(level));
+        var bytes = new MemoryStream();
+        LevelFormat.Write(bytes, record);
         try
         {
-            if (solution != null) AtomicFile.WriteAllText(installed, solution);
-            // A solution left from the level this one replaces would not solve it.
-            else if (File.Exists(installed)) File.Move(installed, installed + ".old", overwrite: true);
+            // A solution left from the level this one replaces would not solve it: without one of its own, the old one is retired.
+            ImportSet.Install(level,
+            [
+                (LevelFiles.FileName(level), bytes.ToArray()),
+                (LevelTwin.FileName(level), Encoding.UTF8.GetBytes(LevelTextWriter.Format(record))),
+                (GameManager.SolutionFileName(level), solution != null ? Encoding.UTF8.GetBytes(solution) : null),
+            ]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"level {level} is installed, but its solution file could not be written: {e.Message}");
+            Console.Error.WriteLine($"level {level} could not be installed in the data directory: {e.Message}");
             return Failed;
         }
         Console.WriteLine($"level {level} installed from {file}{(solution != null ? " with its solution" : "")}");
@@ -131,7 +131,7 @@ public static class LevelExchange
         var templates = Content.Templates.Catalogue.Build();
         var unknown = record.objs
             .Where(o => o != null && !(int.TryParse(o.id, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && Content.Templates.Catalogue.Find(templates, id) != null))
-            .Select(o => o!.id ?? "null").Distinct().ToList();
+            .Select(o => Log.Quote(o!.id ?? "null")).Distinct().ToList();
         if (unknown.Count > 0)
             Console.WriteLine($"note: this build makes no kind {string.Join(", ", unknown)}; such objects are left out when the level is played");
     }

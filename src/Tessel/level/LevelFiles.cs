@@ -26,6 +26,7 @@ public sealed class LevelFiles
         var fileName = FileName(level);
         var path = Host.Platform.PathOf(fileName);
         var builtIn = readBuiltIn(fileName);
+        var refused = false;
         if (File.Exists(path))
         {
             if (builtIn != null && !EditorSaveList.Contains(level))
@@ -35,17 +36,18 @@ public sealed class LevelFiles
             else
             {
                 Log.Write("load level data from temp");
-                var saved = Decode(() => File.OpenRead(path), out var problem);
+                var saved = Decode(() => new MemoryStream(OutsideFile.ReadBytes(path, OutsideFile.MaxLevelBytes), writable: false), out var problem);
                 if (saved != null) return LevelReadResult.Loaded(saved);
                 var instead = builtIn != null ? "; the built-in level is played instead" : "";
                 Log.Write($"level file {fileName} cannot be read and is left as it is{instead}: {problem}");
                 if (builtIn == null) return LevelReadResult.Unreadable;
+                refused = true;
             }
         }
         if (builtIn == null) return LevelReadResult.Missing;
         Log.Write("load level data from disc");
         var shipped = Decode(() => new MemoryStream(builtIn, writable: false), out var damage);
-        if (shipped != null) return LevelReadResult.Loaded(shipped);
+        if (shipped != null) return LevelReadResult.Loaded(shipped) with { SavedFileRefused = refused };
         Log.Write($"the built-in level {fileName} cannot be read: {damage}");
         return LevelReadResult.Unreadable;
     }
@@ -88,6 +90,12 @@ public sealed class LevelFiles
         {
             using var stream = open();
             var level = LevelFormat.Read(stream);
+            // A level from outside is played only when its numbers and its cost are within bounds.
+            if (LevelLimits.Problem(level) is { } outOfBounds)
+            {
+                problem = outOfBounds;
+                return null;
+            }
             if (level.camZoom == 0) level.camZoom = LevelObj.DefaultCamZoom;
             return level;
         }

@@ -16,4 +16,7 @@ public sealed record LevelReadResult(LevelReadOutcome Outcome, LevelObj? Level)
     public static readonly LevelReadResult Unreadable = new(LevelReadOutcome.Unreadable, null);
 
     public static LevelReadResult Loaded(LevelObj level) => new(LevelReadOutcome.Loaded, level);
+
+    /// <summary>The built-in level was loaded because the editor's file of that number cannot be read (or played).</summary>
+    public bool SavedFileRefused { get; init; }
 }

@@ -1,5 +1,4 @@
-using System.Text;
-using System.Text.Unicode;
+using Tessel.Engine.Platform;
 using Tessel.Serial;
 using static Tessel.Level.LevelTextValues;
 
@@ -9,6 +8,8 @@ namespace Tessel.Level;
 /// Reads the level text that <see cref="LevelTextWriter"/> writes. Indentation, blank lines and
 /// lines starting with '#' do not matter; the order of the lines does. A text that describes more
 /// than a level file may hold is refused here, not by the reader of the file it would become.
+/// Read as playable, a level is also held to <see cref="LevelLimits"/>, with the line at fault; read
+/// plainly, any float goes through unchanged, so that a file converts to text and back bit for bit.
 /// </summary>
 public sealed class LevelTextParser
 {
@@ -19,9 +20,13 @@ public sealed class LevelTextParser
     private readonly int endLine;
     private int next;
     private int entriesLeft = GraphReader.MaxEntriesInAll;
+    /// <summary>Whether the level is held to <see cref="LevelLimits"/> as it is read.</summary>
+    private readonly bool playable;
+    private readonly LevelLimits.CostCount cost = new();
 
-    private LevelTextParser(string text)
+    private LevelTextParser(string text, bool playable)
     {
+        this.playable = playable;
         var rawLines = text.Split('\n');
         // The line after the last one, where a missing line is reported; a final newline ends a line, it starts none.
         endLine = text.EndsWith('\n') ? rawLines.Length : rawLines.Length + 1;
@@ -42,23 +47,23 @@ public sealed class LevelTextParser
     }
 
     /// <exception cref="LevelTextException">The text is not a level, with the line at fault.</exception>
-    public static LevelObj Parse(string text) => new LevelTextParser(text).ReadLevel();
+    public static LevelObj Parse(string text) => new LevelTextParser(text, playable: false).ReadLevel();
+
+    /// <summary>Reads a level that is to be played: as <see cref="Parse(string)"/>, and within <see cref="LevelLimits"/>.</summary>
+    /// <exception cref="LevelTextException">The text is not a level the game may build, with the line at fault.</exception>
+    public static LevelObj ParsePlayable(string text) => new LevelTextParser(text, playable: true).ReadLevel();
 
     /// <summary>Reads a level text file's bytes, which must be UTF-8 (a leading byte order mark is passed over).</summary>
     /// <exception cref="LevelTextException">The bytes are not UTF-8 or not a level, with the line at fault.</exception>
-    public static LevelObj Parse(ReadOnlySpan<byte> utf8)
+    public static LevelObj Parse(ReadOnlySpan<byte> utf8) => Parse(Decode(utf8));
+
+    /// <summary>Reads a level text file's bytes that is to be played: UTF-8, and within <see cref="LevelLimits"/>.</summary>
+    public static LevelObj ParsePlayable(ReadOnlySpan<byte> utf8) => ParsePlayable(Decode(utf8));
+
+    private static string Decode(ReadOnlySpan<byte> utf8)
     {
-        if (utf8.StartsWith(Encoding.UTF8.Preamble)) utf8 = utf8[Encoding.UTF8.Preamble.Length..];
-        // A newline byte is never part of a longer character, so each line can be checked alone.
-        var rest = utf8;
-        for (var number = 1; ; number++)
-        {
-            var end = rest.IndexOf((byte)'\n');
-            if (!Utf8.IsValid(end < 0 ? rest : rest[..end])) throw new LevelTextException(number, "not UTF-8 text");
-            if (end < 0) break;
-            rest = rest[(end + 1)..];
-        }
-        return Parse(Encoding.UTF8.GetString(utf8));
+        if (OutsideFile.BadLine(utf8) is { } line) throw new LevelTextException(line, "not UTF-8 text");
+        return OutsideFile.Text(utf8);
     }
 
     private LevelObj ReadLevel()
@@ -66,14 +71,15 @@ public sealed class LevelTextParser
         var level = new LevelObj
         {
             id = ReadText(Expect("level", "\"name\"")),
-            camHolderPos = ReadVector(Expect("camHolderPos", "x y z")),
-            camZoom = ReadFloats(Expect("camZoom", "zoom"), 1)[0],
+            camHolderPos = ReadVector(Expect("camHolderPos", "x y z"), LevelLimits.PositionProblem),
+            camZoom = ReadZoom(Expect("camZoom", "zoom")),
         };
         var objs = new List<ObjData?>();
         while (next < lines.Count)
         {
             var line = lines[next++];
             TakeEntry(line);
+            if (playable && line.Keyword == "object") Within(line, cost.Add(ReadText(line)));
             objs.Add(line.Keyword switch
             {
                 "object" => ReadObject(line),
@@ -91,8 +97,8 @@ public sealed class LevelTextParser
         {
             id = ReadText(objectLine),
             active = ReadBoolean(Expect("active", "true|false")),
-            scale = ReadVector(Expect("scale", "x y z")),
-            pos = ReadVector(Expect("pos", "x y z")),
+            scale = ReadVector(Expect("scale", "x y z"), LevelLimits.ScaleProblem),
+            pos = ReadVector(Expect("pos", "x y z"), LevelLimits.PositionProblem),
             rot = ReadQuaternion(Expect("rot", "x y z w")),
         };
         var parts = new List<ContainerObjData?>();
@@ -103,7 +109,7 @@ public sealed class LevelTextParser
             if (line.Values.Length > 0) throw new LevelTextException(line.Number, $"'{line.Keyword}' takes no values");
             parts.Add(line.Keyword == "no part" ? null : new ContainerObjData
             {
-                pos = ReadVector(Expect("pos", "x y z")),
+                pos = ReadVector(Expect("pos", "x y z"), LevelLimits.PositionProblem),
                 rot = ReadQuaternion(Expect("rot", "x y z w")),
             });
         }
@@ -143,16 +149,33 @@ public sealed class LevelTextParser
         _ => throw new LevelTextException(line.Number, $"'{line.Keyword}' needs true or false, found {Quote(line.Values)}"),
     };
 
-    private static SerializableVector3 ReadVector(TextLine line)
+    private SerializableVector3 ReadVector(TextLine line, Func<SerializableVector3, string?> problem)
     {
         var v = ReadFloats(line, 3);
-        return new SerializableVector3(v[0], v[1], v[2]);
+        var vector = new SerializableVector3(v[0], v[1], v[2]);
+        if (playable) Within(line, problem(vector));
+        return vector;
     }
 
-    private static SerializableQuaternion ReadQuaternion(TextLine line)
+    private SerializableQuaternion ReadQuaternion(TextLine line)
     {
         var q = ReadFloats(line, 4);
-        return new SerializableQuaternion(q[0], q[1], q[2], q[3]);
+        var rotation = new SerializableQuaternion(q[0], q[1], q[2], q[3]);
+        if (playable) Within(line, LevelLimits.RotationProblem(rotation));
+        return rotation;
+    }
+
+    private float ReadZoom(TextLine line)
+    {
+        var zoom = ReadFloats(line, 1)[0];
+        if (playable) Within(line, LevelLimits.ZoomProblem(zoom));
+        return zoom;
+    }
+
+    /// <summary>Refuses a playable level's line whose value is out of bounds.</summary>
+    private static void Within(TextLine line, string? problem)
+    {
+        if (problem != null) throw new LevelTextException(line.Number, $"'{line.Keyword}' {problem}");
     }
 
     private static float[] ReadFloats(TextLine line, int count)
@@ -167,12 +190,12 @@ public sealed class LevelTextParser
         return values;
     }
 
-    /// <summary>A token as a message quotes it: whole when short, else its start and "...".</summary>
+    /// <summary>A token as a message quotes it: whole when short, else its start and "..."; escaped, so it cannot drive a terminal.</summary>
     private static string Quote(string token)
     {
-        if (token.Length <= QuotedLength) return $"'{token}'";
+        if (token.Length <= QuotedLength) return $"'{Log.Quote(token)}'";
         var cut = char.IsHighSurrogate(token[QuotedLength - 1]) ? QuotedLength - 1 : QuotedLength;
-        return $"'{token[..cut]}...'";
+        return $"'{Log.Quote(token[..cut])}...'";
     }
 
     private readonly record struct TextLine(int Number, string Keyword, string Values);

@@ -30,7 +30,7 @@ public static class LevelTextTool
         }
         catch (Exception e) when (e is NrbfFormatException or LevelTextException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"{input}: {e.Message}");
+            Console.Error.WriteLine(Log.OneLine($"{input}: {e.Message}"));
             return Failed;
         }
     }
@@ -38,14 +38,14 @@ public static class LevelTextTool
     private static void LevelToText(string input, string output)
     {
         LevelObj level;
-        using (var stream = File.OpenRead(input)) level = LevelFormat.Read(stream);
+        using (var stream = new MemoryStream(OutsideFile.ReadBytes(input, OutsideFile.MaxLevelBytes))) level = LevelFormat.Read(stream);
         var text = Encoding.UTF8.GetBytes(LevelTextWriter.Format(level));
         AtomicFile.Replace(output, stream => stream.Write(text));
     }
 
     private static void TextToLevel(string input, string output)
     {
-        var level = LevelTextParser.Parse(File.ReadAllBytes(input));
+        var level = LevelTextParser.Parse(OutsideFile.ReadBytes(input, OutsideFile.MaxLevelBytes));
         AtomicFile.Replace(output, stream => LevelFormat.Write(stream, level));
     }
 }

@@ -1,3 +1,4 @@
+
 namespace Tessel.Level;
 
 /// <summary>The tags objects carry, compared exactly; level files keep only objects with a saveable one.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tessel.Blocks;
+using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Engine.Input;
 using Tessel.Engine.Physics;
@@ -56,7 +57,7 @@ public sealed partial class GameManager
             return;
         }
         Log.Write($"ObjPick {id}");
-        var middle = WorldUnder(new Vector2(Screen.Width / 2, Screen.Height / 2));
+        var middle = LevelLimits.KeptInRoom(WorldUnder(new Vector2(Screen.Width / 2, Screen.Height / 2)), Vector3.Zero);
         var go = template.Instantiate(middle, Quaternion.Identity);
         go.BroadcastMessage("Setup", this);
         var p = go.Transform.Position;
@@ -133,7 +134,7 @@ public sealed partial class GameManager
         Key("home", t =>
         {
             var x = t.LocalScale.X;
-            t.LocalScale = new Vector3(x < 0f ? x - 1f : x + 1f, 1f, 1f);
+            if (MathF.Abs(x) + 1f <= LevelLimits.MaxScale) t.LocalScale = new Vector3(x < 0f ? x - 1f : x + 1f, 1f, 1f);
         });
         Key("end", t =>
         {
@@ -154,10 +155,10 @@ public sealed partial class GameManager
         {
             if (!IsChildPart(t.GameObject)) ObjPick(LevelNaming.IdPart(t.GameObject.Name), true);
         });
-        Key("left", t => t.Position -= t.Right * NudgeStep);
-        Key("right", t => t.Position += t.Right * NudgeStep);
-        Key("up", t => t.Position += t.Up * NudgeStep);
-        Key("down", t => t.Position -= t.Up * NudgeStep);
+        Key("left", t => Nudge(t, -t.Right));
+        Key("right", t => Nudge(t, t.Right));
+        Key("up", t => Nudge(t, t.Up));
+        Key("down", t => Nudge(t, -t.Up));
         Key("'", t =>
         {
             if (t.GameObject.GetComponent<Block>() is { } block) block.activeDelay = true;
@@ -171,6 +172,8 @@ public sealed partial class GameManager
         act(selected.Transform);
         EditorChanged();
     }
+
+    private static void Nudge(Transform t, Vector3 along) => t.Position = LevelLimits.KeptInRoom(t.Position + along * NudgeStep, t.Position);
 
     private static void Turn(Transform t, float degrees) =>
         t.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * GameMath.Deg2Rad);

@@ -1,7 +1,10 @@
 using System.Collections;
+using Tessel.Devices;
+using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Engine.Audio;
 using Tessel.Engine.Platform;
+using Tessel.Sound;
 using Tessel.Store;
 
 namespace Tessel.Play;

@@ -1,7 +1,8 @@
-using System.Text;
+using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Engine.Platform;
 using Tessel.Level;
+using Tessel.Replay;
 using Tessel.Store;
 
 namespace Tessel.Play;
@@ -39,7 +40,7 @@ public sealed partial class GameManager
         var path = Host.Platform.PathOf(fileName);
         try
         {
-            return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
+            return File.Exists(path) ? OutsideFile.ReadText(path, OutsideFile.MaxSolutionBytes) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Engine.Input;
 using Tessel.Engine.Platform;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tessel.Blocks;
+using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Engine.Platform;
@@ -35,6 +36,7 @@ public sealed partial class GameManager
     public const string NoSuchLevelNotice = "This level cannot be played: there is no level of this number.";
     public const string DamagedLevelNotice = "This level cannot be played: its file is damaged.";
     public const string EmptyLevelNotice = "This level cannot be played: it is empty.";
+    public const string RefusedFileNotice = "This level's saved file cannot be played, so the built-in level is played instead.";
 
     /// <summary>The scene's notice, which also says why a level cannot be played, with its panel and text (hidden when there is nothing to say).</summary>
     public NoticeToast? noticeScr;
@@ -76,6 +78,7 @@ public sealed partial class GameManager
         }
 
         levelData = read.Level!;
+        if (read.SavedFileRefused) ShowUnplayable(RefusedFileNotice);
         if (store.mode == Storage.PlayMode && levelData.objs.Length == 0)
         {
             // Most likely the empty level an older version made for a number that had none yet.

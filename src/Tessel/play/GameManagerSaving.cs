@@ -16,6 +16,13 @@ public sealed partial class GameManager
     {
         var level = Storage.sD!.data.level;
         var record = SceneRecord();
+        if (LevelLimits.Problem(record) is { } outOfBounds)
+        {
+            // The game would refuse to play such a file: the one on disk is kept instead.
+            Engine.Platform.Log.Write($"level {level} is not saved: {outOfBounds}");
+            ShowSaveOutcome(false);
+            return false;
+        }
         if (!LevelFiles.Game.Write(level, record))
         {
             ShowSaveOutcome(false);
@@ -39,7 +46,8 @@ public sealed partial class GameManager
     private LevelObj SceneRecord() => new()
     {
         id = LevelNaming.LevelName(Storage.sD!.data.level),
-        camHolderPos = SerializableVector3.From(camHolderPosObj.Transform.Position),
+        // The view may have been taken anywhere; the level starts it within the room.
+        camHolderPos = SerializableVector3.From(LevelLimits.KeptInRoom(camHolderPosObj.Transform.Position, System.Numerics.Vector3.Zero)),
         camZoom = zoomEditor,
         objs = SaveableObjects().Select(Describe).ToArray<ObjData?>(),
     };

@@ -1,3 +1,4 @@
+using Tessel.Devices;
 using Tessel.Engine;
 using Tessel.Engine.Input;
 using Tessel.Engine.Platform;

@@ -1,3 +1,4 @@
+using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Engine.Input;
 using Tessel.Engine.Platform;

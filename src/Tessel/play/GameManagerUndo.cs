@@ -3,6 +3,7 @@ using Tessel.Engine;
 using Tessel.Engine.Input;
 using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
+using Tessel.Replay;
 
 namespace Tessel.Play;
 

@@ -1,6 +1,7 @@
 using Tessel.Engine;
 using Tessel.Engine.Platform;
 using Tessel.Level;
+using Tessel.Replay;
 using Tessel.Store;
 
 namespace Tessel.Play;

@@ -1,8 +1,10 @@
+using Tessel.Devices;
 using Tessel.Engine;
 using Tessel.Engine.Audio;
 using Tessel.Engine.Input;
 using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
+using Tessel.Sound;
 using Tessel.Store;
 
 namespace Tessel.Play;

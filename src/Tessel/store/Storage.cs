@@ -58,6 +58,8 @@ public sealed class Storage : Behaviour
         }
         GameObject.DontDestroyOnLoad(GameObject);
         sD = this;
+        // An import stopped half-way is finished, or undone, before any level is read.
+        Level.ImportSet.Recover();
         Load();
         if (launchLevel is { } level)
         {

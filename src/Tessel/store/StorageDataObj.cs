@@ -26,6 +26,9 @@ public sealed class StorageDataObj
     /// <summary>The slots of the 20 levels that hold a star.</summary>
     private static readonly int[] StarSlots = [0, 3, 7, 8, 9, 15, 16, 17, 19, 21, 23, 24, 30, 31, 32, 33, 34, 37, 38, 39];
 
+    /// <summary>Whether the star table gives level <paramref name="level"/> (1 to 45) a star.</summary>
+    public static bool IsStarLevel(int level) => StarSlots.Contains(level - 1);
+
     public int level = 1;
     public int visual = 2;
     public int sound = 10;

@@ -6,6 +6,8 @@ using Tessel.Engine.Input;
 using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
 using Tessel.Play;
+using Tessel.Replay;
+using Tessel.Sound;
 using Tessel.Store;
 
 namespace Tessel.Ui;

@@ -1,7 +1,7 @@
 using Tessel.Engine;
 using Tessel.Engine.Audio;
-using Tessel.Play;
 using Tessel.Engine.Rendering;
+using Tessel.Sound;
 using Tessel.Store;
 
 namespace Tessel.Ui;

@@ -1,6 +1,6 @@
 using Tessel.Engine;
 using Tessel.Engine.Audio;
-using Tessel.Play;
+using Tessel.Sound;
 
 namespace Tessel.Ui;
 

@@ -84,8 +84,9 @@ public class ConveyorTests
         Assert.True(GameMath.Same(at, belt.Transform.Position), "the belt's body stays where it was placed");
 
         // Off, everything stands; on again, the belt picture resumes where it stopped.
-        block.ActivateMotor();
         var tick = block.conveyorTick;
+        Assert.NotEqual(0, tick);
+        block.ActivateMotor();
         world.RunFor(0.5f);
         var stopped = box.Transform.Position;
         world.RunFor(1f);

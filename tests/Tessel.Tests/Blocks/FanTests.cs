@@ -105,6 +105,37 @@ public class FanTests
     }
 
     [Fact]
+    public void ABodyWithTwoCollidersTakesTwoSlotsAndLosesBothWhenOneLeaves()
+    {
+        var (world, fan, bodies) = Scene(0f, [new Vector3(2f, 0f, 0f)]);
+        var second = bodies[0].GameObject.AddComponent<BoxCollider>();
+        second.Size = new Vector3(BodySize, BodySize, 1f);
+        second.Center = new Vector3(1f, 0f, 0f);
+        // The new collider is reported as it enters.
+        world.Steps(2);
+        Assert.Equal(2, fan.sensorObjs.Count(s => s.rB == bodies[0]));
+
+        // The second collider passes the stream's edge at x = 4 while the first stays inside.
+        bodies[0].Transform.Position = new Vector3(3.5f, 0f, 0f);
+        world.Steps(2);
+        Assert.All(fan.sensorObjs, s => Assert.False(s.inSensor));
+    }
+
+    [Theory]
+    [InlineData(Tessel.Level.Layers.Movable, 1)]
+    [InlineData(Tessel.Level.Layers.Pushed, 0)]
+    [InlineData(Tessel.Level.Layers.Default, 0)]
+    public void OnlyTheMovableLayerFillsSlots(int layer, int slots)
+    {
+        var (world, fan, bodies) = Scene(0f, []);
+        var go = new GameObject("body") { Layer = layer };
+        go.Transform.Position = new Vector3(1f, 0f, 0f);
+        BlockWorld.FloatingBody(go, BodySize);
+        world.Steps(2);
+        Assert.Equal(slots, fan.sensorObjs.Count(s => s.inSensor));
+    }
+
+    [Fact]
     public void FanFillsNoSlotsInEditMode()
     {
         var (_, fan, _) = Scene(0f, [new Vector3(1f, 0f, 0f)], Storage.EditMode);

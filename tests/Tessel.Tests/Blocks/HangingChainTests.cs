@@ -62,6 +62,14 @@ public class HangingChainTests
     }
 
     [Fact]
+    public void AHungBallAtRestNeverSleeps()
+    {
+        var (world, ball) = Hung(1f);
+        world.RunFor(6f);
+        Assert.False(ball.rB!.IsSleeping);
+    }
+
+    [Fact]
     public void CuttingALinkDropsEveryLinkBelowItAndTheBallFallsFree()
     {
         var (world, ball) = Hung(3f);

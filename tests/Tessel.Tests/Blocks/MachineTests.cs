@@ -128,6 +128,41 @@ public class MachineTests
         }
     }
 
+    /// <summary>A door whose slide is gone (as on a copy made of the door alone) is left alone when its switch fires.</summary>
+    [Fact]
+    public void ADoorWithoutItsSlideIgnoresItsSwitch()
+    {
+        var (world, door) = Machine(303, Vector3.Zero);
+        var panel = Part(door, 1);
+        GameObject.DestroyImmediate(panel.GetComponent<ConfigurableJoint>()!);
+
+        var failed = Record.Exception(() =>
+        {
+            Fire(world, door);
+            Fire(world, door);
+        });
+
+        Assert.Null(failed);
+    }
+
+    /// <summary>An elevator whose markers and platform are one point stays there, at a number, however often it is switched.</summary>
+    [Fact]
+    public void AnElevatorWhoseMarkersCoincideStaysOnThem()
+    {
+        var at = new Vector3(1f, 2f, 0f);
+        var (world, elevator) = Machine(320, at, placeParts: c =>
+        {
+            for (var j = 1; j < c.containerObjs.Count; j++) c.containerObjs[j].Transform.Position = at;
+        });
+        var platform = Part(elevator, 1);
+        for (var i = 0; i < 3; i++)
+        {
+            Fire(world, elevator);
+            world.RunFor(1f);
+        }
+        Assert.True(Vector3.Distance(at, platform.Transform.Position) < 0.01f, $"the platform went to {platform.Transform.Position}");
+    }
+
     [Theory]
     [InlineData(303)]
     [InlineData(310)]

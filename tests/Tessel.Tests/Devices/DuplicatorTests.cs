@@ -53,6 +53,7 @@ public class DuplicatorTests
         var (world, duplicator) = Build(exitBAngle);
         var ball = Ball(world, new Vector3(0.2f, 2f, 0f), new Vector3(0f, -5f, 0f));
         StepUntil(world, () => duplicator.transitObjs.Count(r => r.inTransit) == 2);
+        Assert.True(duplicator.sfx!.IsPlaying);
         Assert.Same(duplicator.otherScrA, duplicator.transitObjs[0].exitObj);
         Assert.Same(duplicator.otherScrB, duplicator.transitObjs[1].exitObj);
         Log.ClearCapture();

@@ -79,4 +79,49 @@ public class FloaterTests
             Assert.True(under < 20, $"{under} blobs under the steel");
         }
     }
+
+    /// <summary>A crate floating free at the origin whose floater has begun one contact with each blob given, held far off.</summary>
+    private static (TransitWorld world, Floater floater, Rigidbody crate, List<Collider> blobs) Touched(params float[] heights)
+    {
+        Rigidbody crate = null!;
+        var world = new TransitWorld(w => crate = w.Place(200, Vector3.Zero).GetComponent<Rigidbody>()!, gravity: false);
+        world.Steps(1);
+        var floater = crate.GetComponent<Floater>()!;
+        floater.boyancy = 2f;
+        var blobs = new List<Collider>();
+        foreach (var h in heights)
+        {
+            var blob = new GameObject(GooBlobs.Name);
+            blob.Transform.Position = new Vector3(30f, crate.Transform.Position.Y + h, 0f);
+            blobs.Add(blob.AddComponent<SphereCollider>());
+            ((Behaviour)floater).OnCollisionEnter2D(new Collision2D(blobs[^1]));
+        }
+        return (world, floater, crate, blobs);
+    }
+
+    private static float LiftOver(TransitWorld world, Rigidbody crate)
+    {
+        var before = crate.Velocity.Y;
+        world.Steps(1);
+        return (crate.Velocity.Y - before) * crate.Mass / Tessel.Tests.Blocks.BlockWorld.Step;
+    }
+
+    [Fact]
+    public void OnlyBlobsStrictlyAboveTheCentreLift()
+    {
+        var (world, _, crate, _) = Touched(0.3f, 0f, -0.3f);
+        Assert.Equal(2f, LiftOver(world, crate), 0.01f);
+    }
+
+    [Fact]
+    public void EachEndedContactTakesOneEntryAway()
+    {
+        var (world, floater, crate, blobs) = Touched(0.3f);
+        ((Behaviour)floater).OnCollisionEnter2D(new Collision2D(blobs[0]));
+        Assert.Equal(4f, LiftOver(world, crate), 0.01f);
+
+        ((Behaviour)floater).OnCollisionExit2D(new Collision2D(blobs[0]));
+        Assert.Single(floater.gooList);
+        Assert.Equal(2f, LiftOver(world, crate), 0.01f);
+    }
 }

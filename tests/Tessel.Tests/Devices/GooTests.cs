@@ -4,7 +4,6 @@ using System.Numerics;
 using Tessel.Devices;
 using Tessel.Engine;
 using Tessel.Engine.Physics;
-using Tessel.Play;
 using Tessel.Store;
 
 /// <summary>Goo: the emitter's grid of blobs, the wobble, blobs that never sleep, and a mass that pours and levels.</summary>

@@ -160,6 +160,44 @@ public class PortalTests
         Assert.DoesNotContain(Released(SteelBall), b => b != ball);
     }
 
+    [Theory]
+    [InlineData("carried")]
+    [InlineData("held in place")]
+    [InlineData("a machine's part")]
+    [InlineData("a second collider of a body in transit")]
+    [InlineData("no block")]
+    public void EveryBodyButAGooBlobSoundsAsItEnters(string body)
+    {
+        var (world, entry, _) = Pair();
+        var ball = Ball(world, new Vector3(-20f, 0f, 0f), Vector3.Zero);
+        var entering = body switch
+        {
+            "held in place" => Kinematic(ball),
+            "a machine's part" => world.Place(303, new Vector3(-20f, 5f, 0f)).GetComponent<Block>()!.containerObjs[1].GetComponent<Collider>()!,
+            "a second collider of a body in transit" => SecondCollider(entry, ball),
+            "no block" => new GameObject("stray").AddComponent<SphereCollider>(),
+            _ => ball.GetComponent<Collider>()!,
+        };
+        entry.sfx!.Stop();
+
+        entry.Entered(entering);
+
+        Assert.True(entry.sfx.IsPlaying);
+        Assert.Equal(body == "carried" || body == "a second collider of a body in transit" ? 1 : 0, entry.transitObjs.Count(r => r.inTransit));
+    }
+
+    private static Collider Kinematic(Rigidbody body)
+    {
+        body.IsKinematic = true;
+        return body.GetComponent<Collider>()!;
+    }
+
+    private static Collider SecondCollider(Portal entry, Rigidbody body)
+    {
+        entry.Entered(body.GetComponent<Collider>()!);
+        return body.GameObject.AddComponent<SphereCollider>();
+    }
+
     [Fact]
     public void ABodyLostInTransitTakesItsCopyAndALostCopyLeavesItsBody()
     {
@@ -188,6 +226,10 @@ public class PortalTests
     {
         var (world, entry, partner) = Pair(90f);
         var blob = GooBlob(world, new Vector3(0.1f, 0.6f, 0f), new Vector3(0f, -8f, 0f));
+        // Turned and spinning, so that the partner's own turn and the carried spin show.
+        blob.FreezeRotation = false;
+        blob.Transform.Rotation = GameMath.AboutZ(30f);
+        blob.AngularVelocity = new Vector3(0f, 0f, 3f);
         var jumped = false;
         for (var i = 0; i < 60 && !jumped; i++)
         {
@@ -200,6 +242,8 @@ public class PortalTests
         Assert.InRange(at.X, 9f, 10f - 0.5f);
         Assert.Equal(0.1f, at.Y, 2);
         Assert.Equal(90f, GameMath.ZAngle(blob.Transform.Rotation), 2);
+        // The spin carries over (the engine's damping takes a little of it each step).
+        Assert.Equal(3f, blob.AngularVelocity.Z, 0.1f);
         Assert.True(blob.Velocity.X < -2f && MathF.Abs(blob.Velocity.Y) < 0.2f, $"{blob.Velocity}");
         Assert.False(entry.sfx!.IsPlaying);
         Assert.All(entry.transitObjs, r => Assert.False(r.inTransit));
@@ -216,6 +260,20 @@ public class PortalTests
         var body = blob.GetComponent<Rigidbody>()!;
         body.Velocity = velocity;
         return body;
+    }
+
+    [Fact]
+    public void AJumpingBlobTakesTheVelocityGivenEvenWhenItIsZero()
+    {
+        var (world, _, _) = Pair();
+        var blob = GooBlob(world, new Vector3(-20f, 0f, 0f), new Vector3(4f, 1f, 0f));
+        blob.FreezeRotation = false;
+        blob.GetComponent<Goo>()!.FinishTransit(new Vector3(3f, 2f, 0f), GameMath.AboutZ(45f), Vector2.Zero, new Vector3(0f, 0f, -2f));
+        Near(new Vector3(3f, 2f, 0f), blob.Transform.Position);
+        Assert.Equal(45f, GameMath.ZAngle(blob.Transform.Rotation), 2);
+        Near(Vector3.Zero, blob.Velocity);
+        Assert.Equal(-2f, blob.AngularVelocity.Z, 4);
+        Assert.False(blob.IsKinematic);
     }
 
     [Fact]
@@ -239,12 +297,14 @@ public class PortalTests
         var body = copy.GetComponent<Rigidbody>()!;
         Assert.True(body.IsKinematic);
         copy.GetComponent<Collider>()!.Enabled = false;
+        var held = new Vector3(-1f, 2f, 0f);
+        body.Velocity = held;
 
         copy.GetComponent<Block>()!.FinishTransit(new Vector2(vx, vy), new Vector3(0f, 0f, 2f));
 
         Assert.False(body.IsKinematic);
         Assert.True(copy.GetComponent<Collider>()!.Enabled);
-        Near(new Vector3(vx, vy, 0f), body.Velocity);
+        Near(vx == 0f && vy == 0f ? held : new Vector3(vx, vy, 0f), body.Velocity);
         Assert.Equal(2f, body.AngularVelocity.Z, 4);
     }
 
@@ -260,12 +320,15 @@ public class PortalTests
     }
 
     [Theory]
-    [InlineData(0f, 1f, 0.5f, 0f, 1f)]
-    [InlineData(90f, -0.5f, 1f, -1f, 0f)]
-    public void ABeamLeavesThePartnerAtTheSameOffsetTurnedWithIt(float partnerTurn, float ox, float oy, float dx, float dy)
+    [InlineData(0f, 0f, -1f, 1f, 0.5f, 0f, 1f)]
+    [InlineData(90f, 0f, -1f, -0.5f, 1f, -1f, 0f)]
+    // Met at a slant, the beam leaves as off a mirror: its along-the-mouth part keeps its sign.
+    [InlineData(0f, 0.6f, -0.8f, 1f, 0.5f, 0.6f, 0.8f)]
+    [InlineData(90f, 0.6f, -0.8f, -0.5f, 1f, -0.8f, 0.6f)]
+    public void ABeamLeavesThePartnerAtTheSameOffsetTurnedWithIt(float partnerTurn, float inX, float inY, float ox, float oy, float dx, float dy)
     {
         var (_, entry, partner) = Pair(partnerTurn);
-        Assert.True(entry.TryPass(new Vector3(1f, 0.5f, 0f), Vector3.UnitY, -Vector3.UnitY, out var point, out var direction));
+        Assert.True(entry.TryPass(new Vector3(1f, 0.5f, 0f), Vector3.UnitY, new Vector3(inX, inY, 0f), out var point, out var direction));
         Near(partner.Transform.Position + new Vector3(ox, oy, 0f), point);
         Near(new Vector3(dx, dy, 0f), direction);
     }

@@ -1,6 +1,7 @@
 namespace Tessel.Tests.Editor;
 
 using System.Numerics;
+using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Play;
 
@@ -10,6 +11,17 @@ public class EditorHistoryTests
     /// <summary>The level as the editor shows it: each object's id, position and x scale, in scene order.</summary>
     private static string Scene() => string.Join(" | ", GameManager.SaveableObjects().Select(p =>
         $"{p.go.Name[..3]} {p.go.Transform.Position.X:0.##} {p.go.Transform.Position.Y:0.##} {p.go.Transform.LocalScale.X:0.##}"));
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void AHistoryStartsMarkedUnsavedOnlyOnALevelNotYetSaved(bool saved, bool unsaved)
+    {
+        var history = new EditorHistory(new EditorState(new Tessel.Level.LevelObj { id = "041" }, -1), saved);
+        Assert.Equal(unsaved, history.Unsaved);
+        history.MarkSaved();
+        Assert.False(history.Unsaved);
+    }
 
     [Fact]
     public void PlacingDraggingKeysAndDeletingAreUndoneAndRedoneOneByOneAndTheMarkTellsOfUnsavedChanges()

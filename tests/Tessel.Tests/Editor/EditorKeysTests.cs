@@ -34,6 +34,28 @@ public class EditorKeysTests
         Assert.Equal(Quaternion.Identity, star.Transform.Rotation);
     }
 
+    [Theory]
+    [InlineData("por")]
+    [InlineData("-7")]
+    [InlineData("")]
+    public void APickedNameThatIsNoIdPlacesNothing(string name)
+    {
+        var e = new EditorScene();
+        e.Open(25, (Crate, Vector3.Zero));
+        var crate = EditorScene.Named("200").Single();
+        e.Manager.editorObj = crate;
+        e.Game.Frames(2);
+        var before = GameObject.FindAllActive().Count;
+        Tessel.Engine.Platform.Log.ClearCapture();
+
+        e.Manager.ObjPick(name, false);
+        e.Game.Frames(2);
+
+        Assert.Equal(before, GameObject.FindAllActive().Count);
+        Assert.Same(crate, e.Manager.Selected);
+        Assert.Contains(Tessel.Engine.Platform.Log.Captured(), l => l.Contains("nothing is placed"));
+    }
+
     /// <summary>Scaling and mirroring key sequences from a starting scale.</summary>
     [Theory]
     [InlineData(1f, 1f, "home home", 3f, 1f)]
@@ -75,6 +97,10 @@ public class EditorKeysTests
         e.Type("right", "right", "up");
         Assert.Equal(1f - 0.05f, crate.Transform.Position.X, 4);
         Assert.Equal(1f + 0.1f, crate.Transform.Position.Y, 4);
+        // Turned a quarter, its left is world down and its down is world right.
+        e.Type("left", "down", "down");
+        Assert.Equal(1f + 0.05f, crate.Transform.Position.X, 4);
+        Assert.Equal(1f + 0.05f, crate.Transform.Position.Y, 4);
     }
 
     [Fact]

@@ -55,9 +55,19 @@ public class LevelExchangeTests
         Assert.False(File.Exists(Path.Combine(store.Folder, "012.bytes")));
     }
 
+    private const string Emitter = "object \"300\"\nactive false\nscale 1 1 1\npos 0 0 0\nrot 0 0 0 1\n";
+
+    /// <summary>A level's worth of goo emitters, so that the ninth object of a level is one too many.</summary>
+    private const string EightEmitters = Emitter + Emitter + Emitter + Emitter + Emitter + Emitter + Emitter + Emitter;
+
     [Theory]
     [InlineData("level \"007\"\ncamHolderPos 0 0 0\ncamZoom lots\n", null, "line 3:")]
     [InlineData("level \"007\"\ncamHolderPos 0 0 0\ncamZoom 30\n", "jump 3\n", "mine.solution: line 1:")]
+    [InlineData("level \"007\"\ncamHolderPos 0 0 0\ncamZoom 30\nobject \"205\"\nactive false\nscale 1 1 1\npos NaN 0 0\nrot 0 0 0 1\n", null, "line 7: 'pos' NaN 0 0 is not a position")]
+    [InlineData("level \"007\"\ncamHolderPos 0 0 0\ncamZoom 30\nobject \"305\"\nactive false\nscale Infinity 1 1\npos 0 0 0\nrot 0 0 0 1\n", null, "line 6: 'scale' Infinity 1 1 is not a scale")]
+    [InlineData("level \"007\"\ncamHolderPos 0 0 0\ncamZoom 30\nobject \"410\"\nactive false\nscale 1 1 1\npos 0 0 0\nrot 0 0 0 1\npart\npos 3.4E+38 0 0\nrot 0 0 0 1\n", null, "line 10: 'pos' 3.4E+38 0 0 is not a position")]
+    [InlineData("level \"007\"\ncamHolderPos 0 0 0\ncamZoom 30\n" + EightEmitters + Emitter, null, "line 44: 'object' more than 8 goo emitters")]
+    [InlineData("level \"007\"\ncamHolderPos 0 0 0\ncamZoom 30\n", "hold 1 2147483647\n", "mine.solution: line 1: '2147483647' is not a frame count from 1 to 216000")]
     public void AFileThatDoesNotParseIsRefusedNamingTheLineAndNothingIsInstalled(string level, string? solution, string said)
     {
         var store = new StoreFixture();

@@ -2,9 +2,9 @@ namespace Tessel.Tests.Editor;
 
 using System.Numerics;
 using Tessel.Content.Templates;
+using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
-using Tessel.Play;
 
 [Collection("DataDirectory")]
 public class PickerTests
@@ -110,5 +110,16 @@ public class PickerTests
         }
         Assert.Equal(picker.MaxScroll, picker.scroll);
         Assert.Equal(picker.Buttons.Count, seen.Count);
+    }
+
+    [Fact]
+    public void WithNoGameManagerThePickerSaysWhyItIsEmpty()
+    {
+        PickManager picker = null!;
+        Tessel.Engine.Platform.Log.StartCapture();
+        var h = new Tessel.Tests.Engine.EngineHarness(_ => picker = new GameObject("picker").AddComponent<PickManager>());
+        h.Frames(1);
+        Assert.Empty(picker.Buttons);
+        Assert.Contains(PickManager.NoManagerLine, Tessel.Engine.Platform.Log.Captured());
     }
 }

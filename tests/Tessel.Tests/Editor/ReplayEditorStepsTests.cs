@@ -2,7 +2,7 @@ namespace Tessel.Tests.Editor;
 
 using System.Numerics;
 using Tessel.Engine.Input;
-using Tessel.Play;
+using Tessel.Replay;
 
 /// <summary>The script lines the editor and recorded test-plays add: key chords, interface taps and input events.</summary>
 public class ReplayEditorStepsTests

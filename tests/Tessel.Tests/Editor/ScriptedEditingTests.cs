@@ -3,6 +3,7 @@ namespace Tessel.Tests.Editor;
 using System.Numerics;
 using Tessel.Level;
 using Tessel.Play;
+using Tessel.Replay;
 using Tessel.Store;
 using Tessel.Tests.Window;
 

@@ -1,9 +1,11 @@
 namespace Tessel.Tests.Editor;
 
 using System.Numerics;
+using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Level;
 using Tessel.Play;
+using Tessel.Replay;
 using Tessel.Store;
 using Tessel.Tests.Play;
 using Tessel.Tests.Window;

@@ -184,4 +184,58 @@ public class ContactReportTests
         Assert.Equal(reports.Split(' ').Select(r => r + " ball"), wall!.Events);
         Assert.Equal(reports.Split(' ').Select(r => r + " wall"), ball!.Events);
     }
+
+    /// <summary>Notes the bytes this thread has allocated at each report it hears, into room made beforehand.</summary>
+    private sealed class AllocationLog : Behaviour
+    {
+        public static readonly long[] Bytes = new long[4096];
+        public static readonly float[] Steps = new float[4096];
+        public static int Count;
+
+        private void Note()
+        {
+            if (Count == Bytes.Length) return;
+            Bytes[Count] = GC.GetAllocatedBytesForCurrentThread();
+            Steps[Count++] = Time.GameTime;
+        }
+
+        protected internal override void OnCollisionEnter(Collision collision) => Note();
+        protected internal override void OnTriggerEnter(Collider other) => Note();
+        protected internal override void OnTriggerExit(Collider other) => Note();
+        protected internal override void OnCollisionEnter2D(Collision2D collision) => Note();
+        protected internal override void OnCollisionExit2D(Collision2D collision) => Note();
+    }
+
+    /// <summary>Balls bouncing on a floor through a trigger band: between two reports of one step, delivery allocates nothing.</summary>
+    [Fact]
+    public void DeliveringAReportAllocatesNothing()
+    {
+        AllocationLog.Count = 0;
+        var h = new EngineHarness(_ =>
+        {
+            Static("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 1)).GetComponent<BoxCollider>()!.Bounciness = 1f;
+            Static("band", new Vector3(0, 0.6f, 0), new Vector3(40, 0.4f, 1)).GetComponent<BoxCollider>()!.IsTrigger = true;
+            for (var i = 0; i < 30; i++)
+            {
+                var ball = Body($"ball{i}", new Vector3(i * 1.2f - 18f, 1f + i % 5 * 0.3f, 0), go =>
+                {
+                    var sphere = go.AddComponent<SphereCollider>();
+                    sphere.Radius = 0.25f;
+                    sphere.Bounciness = 1f;
+                    sphere.ReportsPlanarContacts = true;
+                });
+                ball.AddComponent<AllocationLog>();
+            }
+        });
+        h.RunFor(1f);
+        var before = AllocationLog.Count;
+        h.RunFor(4f);
+
+        var sameStep = Enumerable.Range(before + 1, AllocationLog.Count - before - 1)
+            .Where(i => AllocationLog.Steps[i] == AllocationLog.Steps[i - 1])
+            .Select(i => AllocationLog.Bytes[i] - AllocationLog.Bytes[i - 1])
+            .ToList();
+        Assert.True(sameStep.Count > 100, $"only {sameStep.Count} pairs of reports in one step");
+        Assert.All(sameStep, bytes => Assert.Equal(0, bytes));
+    }
 }

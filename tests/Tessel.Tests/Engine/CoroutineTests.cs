@@ -108,4 +108,45 @@ public class CoroutineTests
         h.RunFor(2.1f);
         Assert.Equal(3, ticks);
     }
+
+    /// <summary>An inactive object runs no coroutines, not even after it comes back; a disabled behaviour keeps running its own.</summary>
+    [Theory]
+    [InlineData(true, new[] { "begin" })]
+    [InlineData(false, new[] { "begin", "after 1 s", "next frame", "inner", "end" })]
+    public void CoroutinesStopWhenTheirObjectIsDeactivated(bool deactivate, string[] expected)
+    {
+        Probe? owner = null;
+        var h = new EngineHarness(_ => owner = new GameObject("o").AddComponent<Probe>());
+        var log = new List<string>();
+        owner!.StartCoroutine(Stages(log));
+        if (deactivate) owner.GameObject.SetActive(false);
+        else owner.Enabled = false;
+        h.RunFor(0.5f);
+        owner.GameObject.SetActive(true);
+        owner.Enabled = true;
+        h.RunFor(3f);
+        Assert.Equal(expected, log);
+    }
+
+    [Fact]
+    public void LeavingASceneEndsItsCoroutinesAndEmptiesItsPhysicsWorld()
+    {
+        Probe? owner = null;
+        var h = new EngineHarness(_ =>
+        {
+            owner = new GameObject("o").AddComponent<Probe>();
+            PhysicsObjects.Body("box", System.Numerics.Vector3.Zero);
+        });
+        var log = new List<string>();
+        owner!.StartCoroutine(Stages(log));
+        var world = h.Loop.Scenes.Active.Physics;
+        h.Frames(1);
+        Assert.NotEmpty(world.World.BodyList);
+
+        h.OpenScene("next", _ => { });
+        h.RunFor(3f);
+
+        Assert.Equal(["begin"], log);
+        Assert.Empty(world.World.BodyList);
+    }
 }

@@ -33,6 +33,54 @@ public class GameMathTests
         Assert.Equal(Vector3.Zero, velocity);
     }
 
+    /// <summary>One step against the spring's closed form, worked by hand; the last case is held to a speed of 2.</summary>
+    [Theory]
+    [InlineData(0f, 10f, 0f, 0.5f, 0.1f, float.PositiveInfinity, 0.6156156f, 10.725011f)]
+    [InlineData(2f, 0f, -3f, 0.2f, 0.02f, float.PositiveInfinity, 1.9163364f, -5.2412618f)]
+    [InlineData(1f, -4f, 5f, 0.3f, 1f / 60f, float.PositiveInfinity, 1.0466205f, 0.6629387f)]
+    [InlineData(0f, 10f, 0f, 0.5f, 0.1f, 2f, 0.0615616f, 1.0725011f)]
+    public void SmoothDampTakesTheSpringsStep(float from, float to, float v0, float smoothTime, float dt, float maxSpeed, float expected, float velocityAfter)
+    {
+        var velocity = new Vector3(v0, 0f, 0f);
+        var result = GameMath.SmoothDamp(new Vector3(from, 0f, 0f), new Vector3(to, 0f, 0f), ref velocity, smoothTime, maxSpeed, dt);
+        Assert.Equal(expected, result.X, 4);
+        Assert.Equal(velocityAfter, velocity.X, 3);
+    }
+
+    [Theory]
+    [InlineData(2f, 0f, 0f, 3f, 90f)]
+    [InlineData(3f, 0f, -5f, 5f, 135f)]
+    [InlineData(0.5f, 0.5f, 4f, 4f, 0f)]
+    [InlineData(-0.2f, 0f, 7f, 0f, 180f)]
+    [InlineData(0f, 0f, 7f, 1f, 0f)]
+    public void TheUnsignedAngleDoesNotNeedUnitVectors(float ax, float ay, float bx, float by, float expected) =>
+        Assert.Equal(expected, GameMath.UnsignedAngle(new Vector3(ax, ay, 0f), new Vector3(bx, by, 0f)), 2);
+
+    [Fact]
+    public void RandomRangesStayInsideTheirBoundsAndReachAcrossThem()
+    {
+        _ = new EngineHarness(_ => { });
+        var whole = Enumerable.Range(0, 400).Select(_ => Rng.Range(3, 7)).ToList();
+        Assert.Equal([3, 4, 5, 6], whole.Distinct().Order());
+        var real = Enumerable.Range(0, 400).Select(_ => Rng.Range(-2f, 5f)).ToList();
+        Assert.All(real, r => Assert.InRange(r, -2f, 5f));
+        Assert.True(real.Min() < -1.5f && real.Max() > 4.5f, $"from {real.Min()} to {real.Max()}");
+        Assert.Equal(4, Rng.Range(4, 4));
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(-2f, 0f)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(float.NegativeInfinity, 1f)]
+    public void ATimeScaleIsNeverBelowZeroAndNeverNotANumber(float asked, float kept)
+    {
+        var clock = new Clock { TimeScale = 0.25f };
+        clock.TimeScale = asked;
+        Assert.Equal(kept, clock.TimeScale);
+    }
+
     [Theory]
     [InlineData(1, 0, 1, 0, 0f)]
     [InlineData(1, 0, -1, 0, 180f)]

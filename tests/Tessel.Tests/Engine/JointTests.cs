@@ -220,4 +220,47 @@ public class JointTests
         Assert.Equal(0f, hanging.Transform.Position.X, 0.1f);
         Assert.Equal(-1.5f, hanging.Transform.Position.Y, 0.1f);
     }
+
+    [Theory]
+    [InlineData(JointMotion.Locked, JointMotion.Locked, JointMotion.Free, "RevoluteJoint")]
+    [InlineData(JointMotion.Locked, JointMotion.Locked, JointMotion.Locked, "WeldJoint")]
+    [InlineData(JointMotion.Limited, JointMotion.Locked, JointMotion.Locked, "PrismaticJoint")]
+    [InlineData(JointMotion.Free, JointMotion.Locked, JointMotion.Free, "PrismaticJoint")]
+    [InlineData(JointMotion.Limited, JointMotion.Limited, JointMotion.Free, "RopeJoint")]
+    [InlineData(JointMotion.Limited, JointMotion.Free, JointMotion.Free, null)]
+    [InlineData(JointMotion.Free, JointMotion.Free, JointMotion.Free, null)]
+    public void AConfigurableJointBecomesTheJointItsFreedomsDescribe(JointMotion x, JointMotion y, JointMotion turn, string? made)
+    {
+        ConfigurableJoint? joint = null;
+        var h = new EngineHarness(_ =>
+        {
+            joint = Floating("body", Vector3.Zero).GameObject.AddComponent<ConfigurableJoint>();
+            joint.XMotion = x;
+            joint.YMotion = y;
+            joint.AngularZMotion = turn;
+            joint.LinearLimit = 1f;
+        });
+        h.Steps(1);
+        Assert.Equal(made, joint!.Built?.GetType().Name);
+    }
+
+    /// <summary>Tethered 1.5 below a point of the world, a body dropped from just under it hangs at the tether's length.</summary>
+    [Fact]
+    public void ATetherHoldsABodyAtItsLength()
+    {
+        GameObject? body = null;
+        var h = new EngineHarness(_ =>
+        {
+            body = Body("weight", new Vector3(0.2f, 2.5f, 0f), go => go.AddComponent<SphereCollider>().Radius = 0.2f);
+            var tether = body.AddComponent<ConfigurableJoint>();
+            tether.XMotion = JointMotion.Limited;
+            tether.YMotion = JointMotion.Limited;
+            tether.AutoConfigureConnectedAnchor = false;
+            tether.ConnectedAnchor = new Vector3(0f, 3f, 0f);
+            tether.LinearLimit = 1.5f;
+        });
+        h.RunFor(6f);
+        Assert.Equal(1.5f, Vector3.Distance(new Vector3(0f, 3f, 0f), body!.Transform.Position), 0.02f);
+        Assert.Equal(1.5f, body.Transform.Position.Y, 0.05f);
+    }
 }

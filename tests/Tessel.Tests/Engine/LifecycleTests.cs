@@ -237,6 +237,25 @@ public class LifecycleTests
             yield return null;
         }
     }
+
+    [Theory]
+    [InlineData(false, new[] { "root", "shown" })]
+    [InlineData(true, new[] { "root", "shown", "hidden", "under hidden" })]
+    public void ChildrenFoundLeaveOutInactiveOnesUnlessAskedFor(bool includeInactive, string[] expected)
+    {
+        GameObject? root = null;
+        _ = new EngineHarness(_ =>
+        {
+            root = new GameObject("root");
+            root.AddComponent<Probe>();
+            new GameObject("shown", root.Transform).AddComponent<Probe>();
+            var hidden = new GameObject("hidden", root.Transform);
+            hidden.AddComponent<Probe>();
+            new GameObject("under hidden", hidden.Transform).AddComponent<Probe>();
+            hidden.SetActive(false);
+        });
+        Assert.Equal(expected, root!.GetComponentsInChildren<Probe>(includeInactive).Select(p => p.Name));
+    }
 }
 
 [Collection("DataDirectory")]
@@ -267,6 +286,7 @@ public class ErrorTrapTests
         Assert.Equal(30, updates);
         Assert.Single(Tessel.Engine.Platform.Log.Captured(), l => l.StartsWith("error in Probe.Update on broken") && l.Contains("broken on purpose"));
     }
+
 }
 
 /// <summary>A behaviour whose hooks run whatever the test hands it.</summary>

@@ -10,6 +10,11 @@ public class PositionIndexTests
     [InlineData(1f, 2f, 0f, 1f, 2f, 0f, true)]
     [InlineData(0.01f - 2e-6f, 0f, 0f, 0.01f + 2e-6f, 0f, 0f, true)]
     [InlineData(-2e-6f, -2e-6f, 0f, 2e-6f, 2e-6f, 0f, true)]
+    // The same pairs the other way round: the match lies in the cell above the point's.
+    [InlineData(0.01f + 2e-6f, 0f, 0f, 0.01f - 2e-6f, 0f, 0f, true)]
+    [InlineData(2e-6f, 2e-6f, 0f, -2e-6f, -2e-6f, 0f, true)]
+    [InlineData(0f, 0f, -2e-6f, 0f, 0f, 2e-6f, true)]
+    [InlineData(0f, 0f, 2e-6f, 0f, 0f, -2e-6f, true)]
     [InlineData(3f, 0.05f - 1e-6f, -0.03f, 3f, 0.05f + 1e-6f, -0.03f + 1e-6f, true)]
     [InlineData(0f, 0f, 0f, 2e-5f, 0f, 0f, false)]
     [InlineData(0f, 0f, 0f, 0f, 0f, 0.5f, false)]

@@ -76,4 +76,85 @@ public class RigidbodyTests
         Assert.Equal(heavySpeed, heavy!.Velocity.X, 0.01f);
         Assert.Equal(heavySpeed, heavy.Transform.Position.X / light.Transform.Position.X, 0.01f);
     }
+
+    [Theory]
+    [InlineData(2.5f, 2.5f)]
+    [InlineData(0f, 1f)]
+    [InlineData(-3f, 1f)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    public void AMassThatIsNoWeightIsTakenAsOne(float asked, float kept)
+    {
+        Rigidbody? body = null;
+        _ = new EngineHarness(_ => body = Floating("body", Vector3.Zero));
+        body!.Mass = 4f;
+        body.Mass = asked;
+        Assert.Equal(kept, body.Mass);
+    }
+
+    /// <summary>
+    /// A push up at the right edge of a weightless 2 kg unit box, for one step: it moves the box and
+    /// turns it, three radians a second for every unit a second of speed (2 kg × 0.5 / an inertia of 1/3).
+    /// </summary>
+    [Theory]
+    [InlineData(ForceMode.Force, 0.01f)]
+    [InlineData(ForceMode.Impulse, 0.5f)]
+    [InlineData(ForceMode.VelocityChange, 1f)]
+    [InlineData(ForceMode.Acceleration, 0.02f)]
+    public void APushAtAPointMovesAndTurnsTheBodyByItsMode(ForceMode mode, float speed)
+    {
+        Rigidbody? body = null;
+        var h = new EngineHarness(_ => body = Floating("box", Vector3.Zero));
+        body!.Mass = 2f;
+        body.AngularDrag = 0f;
+        h.Steps(1);
+
+        body.AddForceAtPosition(new Vector3(0f, 1f, 0f), new Vector3(0.5f, 0f, 0f), mode);
+        h.Steps(1);
+
+        Assert.Equal(0f, body.Velocity.X, 4);
+        Assert.Equal(speed, body.Velocity.Y, 4);
+        Assert.Equal(3f * speed, body.AngularVelocity.Z, 3);
+    }
+
+    [Fact]
+    public void ATorqueTurnsTheBodyForOneStepWithoutMovingIt()
+    {
+        Rigidbody? body = null;
+        var h = new EngineHarness(_ => body = Floating("box", Vector3.Zero));
+        body!.Mass = 2f;
+        body.AngularDrag = 0f;
+        h.Steps(1);
+
+        body.AddTorque(new Vector3(0f, 0f, 1f));
+        h.Steps(1);
+
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        // A torque of 1 on an inertia of 1/3 for 0.02 s.
+        Assert.Equal(0.06f, body.AngularVelocity.Z, 4);
+    }
+
+    /// <summary>A kinematic paddle turned 2° a step by its moves sweeps a ball off at the speed of its tip, not by being put in place.</summary>
+    [Fact]
+    public void AKinematicBodyTurnedByItsMovesTurnsAtTheMatchingSpeed()
+    {
+        Rigidbody? paddle = null, ball = null;
+        var angle = 0f;
+        var h = new EngineHarness(_ =>
+        {
+            paddle = Body("paddle", Vector3.Zero, go => go.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.2f, 1f)).GetComponent<Rigidbody>()!;
+            paddle.IsKinematic = true;
+            ball = Floating("ball", new Vector3(1.6f, 0.5f, 0f), shape: go => go.AddComponent<SphereCollider>().Radius = 0.2f);
+            new GameObject("turner").AddComponent<Probe>().OnFixed = () =>
+            {
+                angle += 2f;
+                paddle.MoveRotation(GameMath.AboutZ(angle));
+            };
+        });
+        h.Steps(20);
+        // The tip 1.6 out turns at 100°/s: about 2.8 units a second.
+        Assert.True(ball!.Velocity.Length() > 2f, $"the ball moves at {ball.Velocity}");
+        Assert.Equal(40f, GameMath.ZAngle(paddle!.Transform.Rotation), 1);
+        Assert.Equal(0f, paddle.AngularVelocity.Z);
+    }
 }

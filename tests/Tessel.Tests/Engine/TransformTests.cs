@@ -64,4 +64,26 @@ public class TransformTests
         });
         Near(new Vector3(-2, 3, 0), go!.Transform.TransformPoint(new Vector3(2, 3, 0)));
     }
+
+    [Fact]
+    public void ReparentingUnderAScaledParentKeepsTheWorldPoseAndSize()
+    {
+        GameObject? parent = null, item = null;
+        _ = new EngineHarness(_ =>
+        {
+            parent = new GameObject("parent");
+            parent.Transform.Position = new Vector3(1, 1, 0);
+            parent.Transform.LocalScale = new Vector3(2, 4, 1);
+            item = new GameObject("item");
+            item.Transform.Position = new Vector3(6, 5, 0);
+            item.Transform.Rotation = GameMath.AboutZ(30);
+            item.Transform.LocalScale = new Vector3(3, 1, 1);
+        });
+        item!.Transform.SetParent(parent!.Transform);
+        Near(new Vector3(6, 5, 0), item.Transform.Position);
+        Assert.Equal(30f, GameMath.ZAngle(item.Transform.Rotation), 3);
+        Near(new Vector3(3, 1, 1), item.Transform.LossyScale);
+        Near(new Vector3(1.5f, 0.25f, 1), item.Transform.LocalScale);
+        Near(new Vector3(2.5f, 1, 0), item.Transform.LocalPosition);
+    }
 }

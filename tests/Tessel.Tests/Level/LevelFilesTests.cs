@@ -168,11 +168,49 @@ public sealed class LevelFilesTests : IDisposable
         Assert.StartsWith("level file 003.bytes could not be written", LevelLog()[^1]);
     }
 
+    /// <summary>A file the editor saved whose numbers or cost are out of bounds is refused as unreadable, and the built-in level plays.</summary>
+    [Theory]
+    [InlineData("pos", float.NaN, "object 1 (205): pos NaN 0 0 is not a position")]
+    [InlineData("pos", 10_001f, "object 1 (205): pos 10001 0 0 is not a position")]
+    [InlineData("scale", float.PositiveInfinity, "object 1 (205): scale Infinity 1 1 is not a scale")]
+    [InlineData("scale", 0.0009f, "object 1 (205): scale 0.0009 1 1 is not a scale")]
+    [InlineData("rot", float.NaN, "object 1 (205): rot NaN 0 0 1 is not a rotation")]
+    [InlineData("rot", 0.5f, "object 1 (205): rot 0.5 0 0 1 is not a rotation")]
+    [InlineData("part", float.NegativeInfinity, "object 1 (205): part 1 pos -Infinity 0 0 is not a position")]
+    [InlineData("camZoom", float.PositiveInfinity, "camZoom Infinity is not a camera distance")]
+    [InlineData("camHolderPos", -1e30f, "camHolderPos -1E+30 0 0 is not a position")]
+    [InlineData("goo", 9f, "object 9 (300): more than 8 goo emitters")]
+    public void ALevelOutOfBoundsIsRefusedAndTheBuiltInLevelPlays(string what, float value, string said)
+    {
+        builtIn["004.bytes"] = Bytes(LevelWithZoom(21));
+        var level = LevelWithZoom(33);
+        var obj = new ObjData { id = "205", scale = new SerializableVector3(1f, 1f, 1f), rot = new SerializableQuaternion(0f, 0f, 0f, 1f), containerObjs = [] };
+        level.objs = [obj];
+        switch (what)
+        {
+            case "pos": obj.pos.x = value; break;
+            case "scale": obj.scale.x = value; break;
+            case "rot": obj.rot.x = value; break;
+            case "part": obj.containerObjs = [new ContainerObjData { pos = new SerializableVector3(value, 0f, 0f), rot = obj.rot }]; break;
+            case "camZoom": level.camZoom = value; break;
+            case "camHolderPos": level.camHolderPos.x = value; break;
+            case "goo": level.objs = Enumerable.Range(0, (int)value).Select(_ => (ObjData?)new ObjData { id = "300", scale = obj.scale, rot = obj.rot, containerObjs = [] }).ToArray(); break;
+        }
+        File.WriteAllBytes(DataDirectory.PathOf("004.bytes"), Bytes(level));
+        File.WriteAllText(DataDirectory.PathOf(EditorSaveList.FileName), "004\n");
+
+        var result = files.Read(4);
+
+        Assert.Equal(21f, result.Level?.camZoom);
+        Assert.True(result.SavedFileRefused);
+        Assert.Contains(LevelLog(), line => line.StartsWith("level file 004.bytes cannot be read", StringComparison.Ordinal) && line.Contains(said, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ArraysStoredAsNullAreReadAsEmpty()
     {
         var level = LevelWithZoom(30);
-        level.objs = [new ObjData { id = "100", containerObjs = null! }];
+        level.objs = [new ObjData { id = "100", scale = new SerializableVector3(1f, 1f, 1f), containerObjs = null! }];
         var withoutObjects = LevelWithZoom(30);
         withoutObjects.objs = null!;
         builtIn["001.bytes"] = Bytes(level);

@@ -116,6 +116,52 @@ public class MenuTests
     }
 
     [Fact]
+    public void ASecondChoiceDuringTheFadeIsIgnored()
+    {
+        var f = new MenuSceneFixture().Open();
+        f.Menu.LevelSelect(2);
+        f.Frames(3);
+        f.Menu.LevelSelect(3);
+        Assert.Equal(2, f.Saved().level);
+        f.Frames(25);
+        Assert.Equal(GameManager.SceneName, f.SceneName);
+        Assert.Equal(2, Storage.sD!.data.level);
+    }
+
+    [Fact]
+    public void TheMenusOwnPanelLeavesTimeRunningAndLogsTheMusicSteps()
+    {
+        var f = new MenuSceneFixture().Open();
+        f.Settings.BtnOptions();
+        Assert.True(f.Settings.optionsObj!.ActiveSelf);
+        var before = Time.GameTime;
+        f.Frames(5);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(Time.GameTime > before);
+
+        Storage.sD!.data.music = 1;
+        Log.ClearCapture();
+        f.Settings.BtnMusic(0);
+        f.Settings.BtnMusic(1);
+        Assert.Equal([SettingsControls.StopMusicLine, SettingsControls.PlayMusicLine],
+            Log.Captured().Where(l => l.EndsWith(" Music")));
+    }
+
+    [Fact]
+    public void StarCountersStandLeftOfTheBonusTitlesAndMarkersRightOfEveryTitle()
+    {
+        var f = new MenuSceneFixture().Open();
+        var list = f.Menu.sliderObj.Transform.Children.Select(c => c.GameObject).ToList();
+        var counters = list.Where(g => g.Name == "StarCounter").ToList();
+        var markers = list.Where(g => g.Name.StartsWith("Toggle")).ToList();
+        Assert.Equal(3, counters.Count);
+        Assert.Equal(6, markers.Count);
+        Assert.All(counters, c => Assert.Equal(-3f, c.Transform.Position.X));
+        Assert.All(markers, m => Assert.Equal(3.75f, m.Transform.Position.X));
+        Assert.All(list.Where(g => g.Name == "PackTitle"), t => Assert.Equal(0f, t.Transform.Position.X));
+    }
+
+    [Fact]
     public void EscapeClosesAnOpenPanelAndTheMenuStaysThenEscapeQuits()
     {
         var f = new MenuSceneFixture().Open();

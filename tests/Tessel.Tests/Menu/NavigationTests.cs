@@ -7,6 +7,7 @@ using Tessel.Engine;
 using Tessel.Engine.Backends.Headless;
 using Tessel.Engine.Platform;
 using Tessel.Play;
+using Tessel.Replay;
 using Tessel.Store;
 using Tessel.Tests.Play;
 using Tessel.Tests.Engine;

@@ -3,6 +3,7 @@ namespace Tessel.Tests.Menus;
 using Tessel.Content;
 using Tessel.Engine;
 using Tessel.Play;
+using Tessel.Replay;
 using Tessel.Store;
 using Tessel.Ui;
 

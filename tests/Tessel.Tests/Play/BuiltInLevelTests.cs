@@ -5,6 +5,7 @@ using Tessel.Content.Templates;
 using Tessel.Engine.Platform;
 using Tessel.Level;
 using Tessel.Play;
+using Tessel.Replay;
 using Tessel.Store;
 using Tessel.Tests.Store;
 

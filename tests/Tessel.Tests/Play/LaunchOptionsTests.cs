@@ -14,7 +14,7 @@ public class LaunchOptionsTests
 
     [Theory]
     [InlineData("--level", "0", "--level")]
-    [InlineData("--level", "46", "1 to 45")]
+    [InlineData("--level", "241", "1 to 240")]
     [InlineData("--level", "two", "--level")]
     [InlineData("--frames", "-1", "--frames")]
     [InlineData("--screenshot", null, "file name")]

@@ -2,6 +2,7 @@ namespace Tessel.Tests.Play;
 
 using Tessel.Content.Templates;
 using Tessel.Play;
+using Tessel.Replay;
 using Tessel.Tests.Store;
 
 /// <summary>
@@ -109,6 +110,23 @@ public class MachineLevelTests
         var expected = ReplayScript.Parse($"wait 3\n{turned}\nhold 9 4\ntap 1 1");
         Assert.Equal(expected.Steps.Select(s => s with { Line = 0 }), script.Steps.Select(s => s with { Line = 0 }));
         Assert.Equal(4, SolutionVariants.All(ReplayScript.Parse("hold 1 20\nwait 5\nhold 6 10")).Count());
+    }
+
+    /// <summary>A test-play's recorded turn, key down to key up, changes in the waits between them: the last grows, or they shrink from the last back.</summary>
+    [Theory]
+    [InlineData("keydown 5|wait 45|keyup 5", 2f, "keydown 5|wait 47|keyup 5")]
+    [InlineData("keydown 6|wait 20|at 1 1|wait 25|keyup 6", -2f, "keydown 6|wait 20|at 1 1|wait 23|keyup 6")]
+    [InlineData("keydown 6|wait 20|at 1 1|wait 1|keyup 6", -2f, "keydown 6|wait 18|at 1 1|wait 1|keyup 6")]
+    [InlineData("keydown 5|keyup 5|wait 9", 2f, "keydown 5|wait 2|keyup 5|wait 9")]
+    [InlineData("keydown 3|wait 30|keyup 3|keydown 1|wait 5|keyup 1", -2f, "keydown 3|wait 26|keyup 3|keydown 1|wait 5|keyup 1")]
+    public void ARecordedTurnChangesInTheWaitsBetweenItsKeys(string recorded, float degreesOff, string turned)
+    {
+        string Lines(string s) => s.Replace('|', '\n');
+        var script = ReplayScript.Parse(Lines(recorded));
+        var offsets = Enumerable.Repeat(0f, SolutionVariants.TurnCount(script)).ToArray();
+        offsets[0] = degreesOff;
+        var expected = ReplayScript.Parse(Lines(turned));
+        Assert.Equal(expected.Steps.Select(s => s with { Line = 0 }), SolutionVariants.Turned(script, offsets).Steps.Select(s => s with { Line = 0 }));
     }
 
     private static LevelRunOutcome Play(int level, ReplayScript script, int frameLimit)

@@ -3,6 +3,7 @@ namespace Tessel.Tests.Play;
 using System.Numerics;
 using Tessel.Content;
 using Tessel.Content.Templates;
+using Tessel.Devices;
 using Tessel.Engine;
 using Tessel.Engine.Input;
 using Tessel.Engine.Platform;
@@ -27,6 +28,14 @@ public class SettingsPanelTests
         var f = new GameSceneFixture();
         f.Open(level);
         return f;
+    }
+
+    [Fact]
+    public void HelpOpensTheHelpAddressThroughThePlatform()
+    {
+        var f = Opened();
+        f.Manager.settingsScr!.BtnHelp();
+        Assert.Equal([Storage.sD!.helpUrl], f.Backend.Platform.BrowserRequests);
     }
 
     [Theory]

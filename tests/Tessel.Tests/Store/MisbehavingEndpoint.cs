@@ -6,16 +6,19 @@ using System.Text;
 
 /// <summary>
 /// A report endpoint on 127.0.0.1 that answers badly, on a bare socket: it resets the connection
-/// once the request has come, or answers 200 with a huge body and counts how much of it the socket took.
+/// once the request has come, answers 200 with a huge body and counts how much of it the socket took,
+/// or never answers, holding every connection until it is disposed.
 /// </summary>
 internal sealed class MisbehavingEndpoint : IDisposable
 {
-    public enum Answer { Reset, Huge }
+    public enum Answer { Reset, Huge, Silent }
 
     private const int ChunkSize = 64 * 1024;
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly Answer answer;
     private long bytesSent;
+    private int connections;
+    private readonly CancellationTokenSource closing = new();
 
     public MisbehavingEndpoint(Answer answer, long hugeSize = 0)
     {
@@ -34,6 +37,9 @@ internal sealed class MisbehavingEndpoint : IDisposable
     /// <summary>Body bytes of huge answers that the socket took before the reader hung up.</summary>
     public long BytesSent => Interlocked.Read(ref bytesSent);
 
+    /// <summary>Connections accepted so far.</summary>
+    public int Connections => Volatile.Read(ref connections);
+
     /// <summary>Set once an answer has ended, by a reset or by the reader closing the connection.</summary>
     public TaskCompletionSource Ended { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -44,6 +50,7 @@ internal sealed class MisbehavingEndpoint : IDisposable
             TcpClient client;
             try { client = await listener.AcceptTcpClientAsync(); }
             catch (Exception e) when (e is SocketException or ObjectDisposedException) { return; }
+            Interlocked.Increment(ref connections);
             _ = AnswerOne(client);
         }
     }
@@ -54,6 +61,11 @@ internal sealed class MisbehavingEndpoint : IDisposable
         {
             var stream = client.GetStream();
             await ReadRequest(stream);
+            if (answer == Answer.Silent)
+            {
+                await Task.Delay(System.Threading.Timeout.Infinite, closing.Token).ContinueWith(_ => { });
+                return;
+            }
             if (answer == Answer.Reset)
             {
                 client.Client.LingerState = new LingerOption(true, 0);
@@ -116,5 +128,9 @@ internal sealed class MisbehavingEndpoint : IDisposable
         return -1;
     }
 
-    public void Dispose() => listener.Stop();
+    public void Dispose()
+    {
+        closing.Cancel();
+        listener.Stop();
+    }
 }

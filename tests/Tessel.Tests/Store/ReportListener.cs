@@ -21,6 +21,9 @@ internal sealed class ReportListener : IDisposable
     /// <summary>The HTTP status every answer carries.</summary>
     public int Status { get; set; } = 200;
 
+    /// <summary>Where an answer sends the client on, as a redirect does; none when null.</summary>
+    public string? Location { get; set; }
+
     public int Port { get; }
     public string Address { get; }
 
@@ -49,6 +52,7 @@ internal sealed class ReportListener : IDisposable
             var body = await reader.ReadToEndAsync();
             lock (received) received.Add((context.Request.HttpMethod, context.Request.Url!.AbsolutePath, context.Request.ContentType ?? "", body));
             context.Response.StatusCode = Status;
+            if (Location != null) context.Response.RedirectLocation = Location;
             var answer = "OK"u8.ToArray();
             context.Response.OutputStream.Write(answer);
             context.Response.Close();

@@ -47,6 +47,11 @@ internal sealed class InterfaceDrawer
     private void DrawInRect(UiText text, ScreenRect rect, int height, float fontSize)
     {
         var size = Measure(text.Text, fontSize);
+        if (text.ShrinkToFit && (size.X > rect.Width || size.Y > rect.Height))
+        {
+            fontSize = UiText.FittedFontSize(fontSize, size, new Vector2(rect.Width, rect.Height));
+            size = Measure(text.Text, fontSize);
+        }
         var x = text.Alignment switch
         {
             TextAlignment.Left => rect.X,

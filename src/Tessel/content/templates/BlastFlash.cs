@@ -1,7 +1,7 @@
 using Tessel.Engine;
 using Tessel.Engine.Audio;
 using Tessel.Engine.Rendering;
-using Tessel.Play;
+using Tessel.Sound;
 
 namespace Tessel.Content.Templates;
 

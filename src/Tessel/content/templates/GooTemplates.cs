@@ -17,6 +17,7 @@ namespace Tessel.Content.Templates;
 /// </summary>
 internal static class GooTemplates
 {
+    public const int EmitterId = 300;
     public const int BlobId = 399;
     /// <summary>
     /// Blobs differ a little in size, up to the grid's half spacing: discs all of one size stack
@@ -38,12 +39,12 @@ internal static class GooTemplates
     public static readonly Color GooColour = new(0.42f, 0.85f, 0.16f);
 
     /// <summary>The emitter only: the blob is its own template, never placed, loaded or re-made by id.</summary>
-    public static void AddTo(Template?[] slots) => slots[300] = Emitter(Blob());
+    public static void AddTo(Template?[] slots) => slots[EmitterId] = Emitter(Blob());
 
     private static Template Emitter(Template blob)
     {
         var marker = MeshBuilder.Sphere(0.3f, 12, 8);
-        return Parts.Kind(300, "Goo", Tags.Art, (root, block) =>
+        return Parts.Kind(EmitterId, "Goo", Tags.Art, (root, block) =>
         {
             root.Layer = Layers.Decoration;
             block.isVisible = false;

@@ -1,7 +1,7 @@
 using Tessel.Blocks;
 using Tessel.Engine;
 using Tessel.Engine.Audio;
-using Tessel.Play;
+using Tessel.Sound;
 
 namespace Tessel.Content.Templates;
 
