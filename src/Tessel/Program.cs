@@ -20,6 +20,7 @@ public static class Program
         if (args.Length > 0 && LevelExchange.Handles(args[0])) return LevelExchange.Run(args);
         if (args.Length > 0 && args[0] == SoundExport.Command) return SoundExport.Run(args);
         if (args.Length > 0 && args[0] == CheckLevelsTool.Command) return CheckLevelsTool.Run(args);
+        if (args.Length > 0 && DesktopEntry.Handles(args[0])) return DesktopEntry.Run(args);
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
@@ -38,7 +39,7 @@ public static class Program
         var config = GameConfig.Load();
         if (options.Dev) config = config with { DevMode = true };
 
-        IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
+        IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend { IconPng = GameIcon.Png(GameIcon.WindowSize) };
         var loop = new GameLoop(backend);
         var templates = Catalogue.Build();
         loop.Scenes.Register(GameManager.SceneName, _ => GameScene.Build(config, templates, options.Level));

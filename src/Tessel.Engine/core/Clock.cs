@@ -18,6 +18,13 @@ public sealed class Clock
     public double GameTime { get; internal set; }
     public double UnscaledTime { get; internal set; }
     public float UnscaledDeltaTime { get; internal set; }
+
+    /// <summary>
+    /// Seconds of real time the last frame took. Differs from <see cref="UnscaledDeltaTime"/>
+    /// when a scene counts every frame as a fixed time: then a slow machine runs the game slower
+    /// than real time.
+    /// </summary>
+    public float WallDeltaTime { get; internal set; }
     public float DeltaTime { get; internal set; }
     public bool InFixedStep { get; internal set; }
     internal double accumulator;
@@ -43,9 +50,10 @@ public sealed class Clock
     }
 
     /// <summary>Starts a frame that took <paramref name="frameTime"/> seconds of real time.</summary>
-    internal void BeginFrame(float frameTime)
+    internal void BeginFrame(float frameTime, float wallTime)
     {
         FrameCount++;
+        WallDeltaTime = Math.Max(0f, wallTime);
         UnscaledDeltaTime = Math.Clamp(frameTime, 0f, MaxFrameTime);
         UnscaledTime += UnscaledDeltaTime;
         DeltaTime = UnscaledDeltaTime * timeScale;

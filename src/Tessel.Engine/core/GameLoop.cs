@@ -101,7 +101,7 @@ public sealed class GameLoop
         Input.BeginFrame();
         var frameTime = Backend.BeginFrame(Input);
         ScriptedInput?.Invoke(Input);
-        Clock.BeginFrame(FrameTimeFixed ?? frameTime);
+        Clock.BeginFrame(FrameTimeFixed ?? frameTime, frameTime);
         Advance();
         if (unseenRequest is { } unseen) RunUnseenNow(unseen.frames, unseen.frameTime, unseen.input);
         Backend.Render(this);
@@ -119,7 +119,7 @@ public sealed class GameLoop
             {
                 Input.BeginFrame();
                 input(Input);
-                Clock.BeginFrame(frameTime);
+                Clock.BeginFrame(frameTime, frameTime);
                 Advance();
             }
         }

@@ -9,6 +9,9 @@ public static class Time
     public static float DeltaTime => Clock.InFixedStep ? Clock.FixedStep : Clock.DeltaTime;
 
     public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
+
+    /// <summary>Seconds of real time the last frame took, whatever time the game counted for it.</summary>
+    public static float WallDeltaTime => Clock.WallDeltaTime;
     public static float FixedDeltaTime => Clock.FixedStep;
 
     /// <summary>Seconds of game time since the engine started.</summary>

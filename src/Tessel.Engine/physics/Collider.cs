@@ -13,6 +13,7 @@ public abstract class Collider : Component
     private bool isTrigger;
     private float friction = 0.6f;
     private float bounciness;
+    private bool tapOnly;
 
     internal BodyHost? host;
     internal readonly List<Fixture> fixtures = new();
@@ -28,6 +29,16 @@ public abstract class Collider : Component
     {
         get => isTrigger;
         set { isTrigger = value; ShapeChanged(); }
+    }
+
+    /// <summary>
+    /// An area that only the pointer sees: it takes taps for its object where the object's solid
+    /// shape leaves gaps (a magnet's hollow), and touches, stops and is found by nothing else.
+    /// </summary>
+    public bool TapOnly
+    {
+        get => tapOnly;
+        set { tapOnly = value; ShapeChanged(); }
     }
 
     public float Friction

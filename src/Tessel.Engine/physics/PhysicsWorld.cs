@@ -310,10 +310,10 @@ public sealed class PhysicsWorld : IDisposable
         {
             var f = host.Body.CreateFixture(shape);
             f.Tag = c;
-            f.IsSensor = c.IsTrigger;
+            f.IsSensor = c.IsTrigger || c.TapOnly;
             f.Friction = c.Friction;
             f.Restitution = c.Bounciness;
-            Filter(f, c.GameObject.Layer);
+            Filter(f, c);
             c.fixtures.Add(f);
         }
         c.builtRelative = RelativePose(host, c);
@@ -333,10 +333,11 @@ public sealed class PhysicsWorld : IDisposable
         return c.Transform.LocalToWorld * inverse;
     }
 
-    private static void Filter(Fixture f, int layer)
+    private static void Filter(Fixture f, Collider c)
     {
-        f.CollisionCategories = (Category)(1 << layer);
-        f.CollidesWith = (Category)(int)Physics.Layers.MaskFor(layer);
+        var layer = c.GameObject.Layer;
+        f.CollisionCategories = c.TapOnly ? Category.None : (Category)(1 << layer);
+        f.CollidesWith = c.TapOnly ? Category.None : (Category)(int)Physics.Layers.MaskFor(layer);
     }
 
     private void RefilterAll()
@@ -344,7 +345,7 @@ public sealed class PhysicsWorld : IDisposable
         layerVersion = Physics.Layers.Version;
         foreach (var host in hosts)
             foreach (var c in host.Colliders)
-                foreach (var f in c.fixtures) Filter(f, c.GameObject.Layer);
+                foreach (var f in c.fixtures) Filter(f, c);
     }
 
     private static Rigidbody? FindRigidbody(Collider c)

@@ -189,7 +189,7 @@ internal sealed class Queries
         foreach (var body in world.BodyList)
             foreach (var fixture in body.FixtureList)
             {
-                if (fixture.Tag is not Collider c || !Accepts(c, layerMask)) continue;
+                if (fixture.Tag is not Collider c || !c.IsLive || (layerMask & (1 << c.GameObject.Layer)) == 0) continue;
                 var t = (c.Transform.Position.Z - origin.Z) / direction.Z;
                 if (t <= 0f || t >= bestT) continue;
                 var p = new AVector2(origin.X + direction.X * t, origin.Y + direction.Y * t);
@@ -200,5 +200,6 @@ internal sealed class Queries
         return best;
     }
 
-    private static bool Accepts(Collider c, int layerMask) => c.IsLive && (layerMask & (1 << c.GameObject.Layer)) != 0;
+    /// <summary>A live collider on a layer of the mask; tap areas are for the pointer's pick alone.</summary>
+    private static bool Accepts(Collider c, int layerMask) => c.IsLive && !c.TapOnly && (layerMask & (1 << c.GameObject.Layer)) != 0;
 }

@@ -43,13 +43,20 @@ public static class DataDirectory
         DeviceId.Forget();
     }
 
+    /// <summary>The user's data folder of the desktop: $XDG_DATA_HOME when it is an absolute path, else ~/.local/share.</summary>
+    public static string UserDataHome
+    {
+        get
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return xdg;
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        }
+    }
+
     private static string Resolve()
     {
         var own = Environment.GetEnvironmentVariable("TESSEL_DATA_DIR");
-        if (!string.IsNullOrEmpty(own)) return Path.GetFullPath(own);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "tessel");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "tessel");
+        return !string.IsNullOrEmpty(own) ? Path.GetFullPath(own) : Path.Combine(UserDataHome, "tessel");
     }
 }

@@ -14,12 +14,12 @@ public class DesktopPlatform : IPlatform
 
     public string DeviceId => global::Tessel.Engine.Platform.DeviceId.Get();
 
-    public bool OpenBrowser(string address)
+    public Task<bool> OpenBrowser(string address)
     {
         if (WebAddress(address) is not { } uri)
         {
             Log.Write($"not opening {Log.Clip(address)}: only http and https addresses are opened");
-            return false;
+            return Task.FromResult(false);
         }
         return StartBrowser(uri);
     }
@@ -28,19 +28,32 @@ public class DesktopPlatform : IPlatform
         FormPost.Send(address, fields);
 
     /// <summary>Hands a checked web address to the system's browser.</summary>
-    protected virtual bool StartBrowser(Uri address)
+    protected virtual Task<bool> StartBrowser(Uri address)
     {
         try
         {
             // The address is one argument of its own: no shell ever reads it.
-            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardError = true };
             start.ArgumentList.Add(address.AbsoluteUri);
-            using var process = Process.Start(start);
-            return process != null;
+            var process = Process.Start(start);
+            return process == null ? Task.FromResult(false) : Opened(process, address);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Log.Write($"could not open {address.AbsoluteUri}: {e.Message}");
+            return Task.FromResult(false);
+        }
+    }
+
+    /// <summary>xdg-open ends with a failure when it finds no browser to hand the address to.</summary>
+    private static async Task<bool> Opened(Process process, Uri address)
+    {
+        using (process)
+        {
+            var errors = process.StandardError.ReadToEndAsync();
+            await process.WaitForExitAsync().ConfigureAwait(false);
+            if (process.ExitCode == 0) return true;
+            Log.Write($"could not open {address.AbsoluteUri}: xdg-open ended with {process.ExitCode} {Log.Clip((await errors.ConfigureAwait(false)).Trim())}");
             return false;
         }
     }

@@ -11,10 +11,13 @@ public sealed class HeadlessPlatform : DesktopPlatform
     /// <summary>Every address the game asked to open, in order.</summary>
     public IReadOnlyList<string> BrowserRequests => browserRequests;
 
-    protected override bool StartBrowser(Uri address)
+    /// <summary>What a request reports, as a desktop with or without a browser would.</summary>
+    public bool BrowserAvailable { get; set; } = true;
+
+    protected override Task<bool> StartBrowser(Uri address)
     {
         browserRequests.Add(address.AbsoluteUri);
         Log.Write($"no browser without a window: {address.AbsoluteUri} is recorded, not opened");
-        return true;
+        return Task.FromResult(BrowserAvailable);
     }
 }

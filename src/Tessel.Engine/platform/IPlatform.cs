@@ -15,8 +15,11 @@ public interface IPlatform
     /// <summary>The install's identifier, made once and kept in the data directory.</summary>
     string DeviceId { get; }
 
-    /// <summary>Opens an absolute http or https address in the browser; anything else is refused and logged.</summary>
-    bool OpenBrowser(string address);
+    /// <summary>
+    /// Opens an absolute http or https address in the browser; anything else is refused and
+    /// logged. The task ends false when no browser could be opened.
+    /// </summary>
+    Task<bool> OpenBrowser(string address);
 
     /// <summary>Posts a form in the background; the task never fails, every failure is in its result.</summary>
     Task<FormPostResult> PostForm(Uri address, IEnumerable<KeyValuePair<string, string>> fields);

@@ -105,7 +105,10 @@ public sealed partial class Block
         }
     }
 
-    /// <summary>Turns the spinner by the angle the pointer swept around its centre, damped for small moves.</summary>
+    /// <summary>
+    /// Turns the spinner by the angle the pointer swept around its centre: geared, damped for
+    /// small moves and scaled by the spin speed, or, as the player may choose, one to one.
+    /// </summary>
     private void TurnByPointer()
     {
         if (!Pointer.Held(0))
@@ -120,6 +123,18 @@ public sealed partial class Block
         var b = VecToDeg(mousePosB.Y - centre.Y, mousePosB.X - centre.X);
         var d = a - b;
         var store = Storage.sD!;
+        if (store.SpinFollows)
+        {
+            // One to one: the spinner turns by the angle the pointer swept, the short way round.
+            var swept = d - 360f * MathF.Round(d / 360f);
+            if (swept != 0f)
+            {
+                TurnAboutOwnZ(swept);
+                endTime = Time.GameTime + TurnHoldTime;
+            }
+            mousePosA = mousePosB;
+            return;
+        }
         var divisor = store.mouseSpin || MathF.Abs(d) > 5f ? 5f : 10f - MathF.Abs(d);
         var r = d / divisor;
         // A jump of nearly a whole turn (the pointer crossing below the centre) is no real move.

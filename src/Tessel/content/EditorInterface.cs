@@ -52,6 +52,8 @@ public static class EditorInterface
             var at = new Vector2(-20f - (commands.Length - 1 - i) * (CommandSize.X + 10f), -16f);
             objects.Add(Button(name, label, UiRect.Anchored(topRight, CommandSize, at), act, fontSize: 20f));
         }
+        manager.editorUndoButton = objects.Single(o => o.Name == "UndoButton").GetComponent<UiButton>();
+        manager.editorRedoButton = objects.Single(o => o.Name == "RedoButton").GetComponent<UiButton>();
 
         var zoomCaption = Text("ZoomCaption", "CAMERA DISTANCE", UiRect.Anchored(bottomLeft, new Vector2(200f, 22f), new Vector2(20f, 70f)), 16f, Caption);
         var zoomOut = Button("ZoomLowerButton", "-", UiRect.Anchored(bottomLeft, new Vector2(48f, 44f), new Vector2(20f, 20f)), () => manager.BtnZoom(0), fontSize: 30f);

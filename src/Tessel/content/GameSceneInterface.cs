@@ -25,7 +25,9 @@ public static class GameSceneInterface
 
         var levelCaption = Text("LevelCaption", "LEVEL", UiRect.Anchored(topLeft, new Vector2(120f, 28f), new Vector2(20f, -16f)), 20f, Caption);
         var levelText = Text("LevelNumber", "", UiRect.Anchored(topLeft, new Vector2(120f, 56f), new Vector2(20f, -44f)), 48f, Color.White);
-        var fpsText = Text("FrameRate", "", UiRect.Anchored(topRight, new Vector2(140f, 28f), new Vector2(-16f, -16f)), 20f, Caption);
+        // Right-aligned: "42 FPS · game at 70 %" grows to the left.
+        var fpsText = Text("FrameRate", "", UiRect.Anchored(topRight, new Vector2(320f, 28f), new Vector2(-42f, -16f)), 20f, Caption);
+        fpsText.GetComponent<UiText>()!.Alignment = TextAlignment.Right;
         var starBadge = Text("StarBadge", "", UiRect.Anchored(topLeft, new Vector2(56f, 56f), new Vector2(124f, -44f)), 40f, Faint);
         manager.textLevel = levelText.GetComponent<UiText>();
         manager.textFps = fpsText.GetComponent<UiText>();
@@ -43,8 +45,9 @@ public static class GameSceneInterface
         var panel = SettingsPanel.Build(controls);
         if (developer) SettingsPanel.AddDeveloperRow(panel, manager);
         manager.helpPopupObj = HelpPopup.Build(manager);
-        (manager.finishObj, var starLine) = FinishDisplay();
-        StarStatus.AddTo(manager, starBadge.GetComponent<UiText>()!, starLine);
+        TipBanner.Build(manager);
+        (manager.finishObj, var starLine, var withoutStar) = FinishDisplay(manager.watchButtonObj);
+        StarStatus.AddTo(manager, starBadge.GetComponent<UiText>()!, starLine).withoutStar = withoutStar;
         manager.noticeScr = NoticePanel.Build();
         (manager.unplayableObj, manager.textUnplayable) = (manager.noticeScr.panel, manager.noticeScr.text);
         manager.faderScr = FaderOverlay(GameManager.SceneName);
@@ -53,15 +56,27 @@ public static class GameSceneInterface
         EditorInterface.Build(manager);
     }
 
-    /// <summary>The level-complete display, and its line saying whether the star was collected.</summary>
-    private static (GameObject, UiText) FinishDisplay()
+    /// <summary>
+    /// The level-complete display, its line saying whether the star was collected, and what
+    /// closes the display up around its title on a level that holds no star.
+    /// </summary>
+    private static (GameObject, UiText, Action) FinishDisplay(GameObject? watch)
     {
         var centre = new Vector2(0.5f, 0.5f);
         var display = Image("FinishDisplay", UiRect.Anchored(centre, new Vector2(560f, 170f)), PanelColor, 200);
-        Label(display, "LEVEL COMPLETE", UiRect.Anchored(centre, new Vector2(540f, 70f), new Vector2(0f, 28f)), 52f, new Color(1f, 0.86f, 0.35f));
+        var title = Label(display, "LEVEL COMPLETE", UiRect.Anchored(centre, new Vector2(540f, 70f), new Vector2(0f, 28f)), 52f, new Color(1f, 0.86f, 0.35f));
         var starLine = Label(display, "", UiRect.Anchored(centre, new Vector2(540f, 40f), new Vector2(0f, -40f)), 28f, Faint);
         display.AddComponent<FadeIn>();
         display.SetActive(false);
-        return (display, starLine);
+        void WithoutStar()
+        {
+            starLine.GameObject.SetActive(false);
+            display.GetComponent<UiImage>()!.Rect = UiRect.Anchored(centre, new Vector2(560f, 100f));
+            title.Rect = UiRect.Anchored(centre, new Vector2(540f, 70f));
+            // The watch button keeps its gap under the shorter display.
+            foreach (var part in watch?.GetComponentsInChildren<UiElement>(includeInactive: true) ?? [])
+                part.Rect = part.Rect with { OffsetMin = part.Rect.OffsetMin + new Vector2(0f, 35f), OffsetMax = part.Rect.OffsetMax + new Vector2(0f, 35f) };
+        }
+        return (display, starLine, WithoutStar);
     }
 }

@@ -33,6 +33,8 @@ public static class MenuSceneInterface
         Text("StarsCaption", "STARS", UiRect.Anchored(topLeft, new Vector2(110f, 30f), new Vector2(140f, -18f)), 20f, Caption);
         menu.textStar = Text("StarsTotal", "", UiRect.Anchored(topLeft, new Vector2(110f, 44f), new Vector2(140f, -44f)), 36f, new Color(1f, 0.82f, 0.35f)).GetComponent<UiText>();
 
+        menu.gameCompleteObj = GameCompleteSign();
+
         var options = SceneButton<BtnR>("SettingsButton", "SETTINGS", SettingsButtonAt, menu.GameObject);
         options.function = nameof(SettingsControls.BtnOptions);
         for (var p = 1; p <= Menu.Packs; p++)
@@ -49,8 +51,19 @@ public static class MenuSceneInterface
         menu.optionsObj = panel;
         menu.faderScr = FaderOverlay(Play.GameManager.SceneName);
         // The game opens here, so a damaged save set aside at start-up is told here.
-        NoticePanel.Build();
+        menu.noticeScr = NoticePanel.Build();
         menu.clickSfx = settings.clickSfx = Sounds.Source(menu.GameObject, Sounds.Click);
+    }
+
+    /// <summary>A gold banner across the top between the totals and the settings button, shown once the whole game is done.</summary>
+    private static GameObject GameCompleteSign()
+    {
+        var topCentre = new Vector2(0.5f, 1f);
+        var banner = Image("GameComplete", UiRect.Anchored(topCentre, new Vector2(460f, 62f), new Vector2(0f, -14f)), new Color(0.55f, 0.4f, 0.08f, 0.85f), 55);
+        Label(banner, "GAME COMPLETE", UiRect.Anchored(topCentre, new Vector2(460f, 40f), new Vector2(0f, -16f)), 34f, new Color(1f, 0.86f, 0.4f));
+        Label(banner, "every level finished, every star collected", UiRect.Anchored(topCentre, new Vector2(460f, 20f), new Vector2(0f, -54f)), 16f, Color.White);
+        banner.SetActive(false);
+        return banner;
     }
 
     /// <summary>A labelled plate standing in the scene that a press lands on; its touch button dims it while held.</summary>

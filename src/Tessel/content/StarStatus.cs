@@ -27,6 +27,9 @@ public sealed class StarStatus : Behaviour
     public UiText badge = null!;
     public UiText finishLine = null!;
 
+    /// <summary>Lays the level-complete display out without its star line, on a level that holds no star.</summary>
+    public Action? withoutStar;
+
     private bool? levelHasStar;
     private bool shownCollected;
     private float badgeSize;
@@ -46,7 +49,11 @@ public sealed class StarStatus : Behaviour
     protected override void Update()
     {
         // The level is built by the manager's start, before any frame.
-        levelHasStar ??= GameObject.FindAllActive().Any(go => go.CompareTag(Tags.Star));
+        if (levelHasStar == null)
+        {
+            levelHasStar = GameObject.FindAllActive().Any(go => go.CompareTag(Tags.Star));
+            if (!levelHasStar.Value) withoutStar?.Invoke();
+        }
         var collected = Collected;
         if (collected && !shownCollected) popLeft = PopTime;
         shownCollected = collected;

@@ -20,6 +20,7 @@ public static class StoreObject
         }
         store.devMode = config.DevMode;
         store.mouseSpin = config.MouseSpin;
+        store.spinFollow = config.SpinFollow;
         store.helpUrl = config.HelpUrl;
         store.reports = UsageReports.FromSetting(config.ReportUrl);
         return store;

@@ -122,8 +122,13 @@ public static class LevelExchange
             return Failed;
         }
         Console.WriteLine($"level {level} installed from {file}{(solution != null ? " with its solution" : "")}");
+        if (BuiltInLevels.Bytes(level) != null) Console.WriteLine(ReplacesBuiltIn(level));
         return Succeeded;
     }
+
+    /// <summary>What an import onto a number the game has a level of says: it now replaces that level, and how to have it back.</summary>
+    public static string ReplacesBuiltIn(int level) =>
+        $"level {level} is built into the game: the imported level now replaces it; to play the built-in level again, delete {Host.Platform.PathOf(LevelFiles.FileName(level))}";
 
     /// <summary>Objects this build cannot make are installed as they are, and left out when the level is played.</summary>
     private static void WarnOfUnknownKinds(LevelObj record)

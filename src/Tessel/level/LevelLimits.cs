@@ -112,5 +112,6 @@ public static class LevelLimits
 
     private static float[] Components(params float[] c) => c;
 
-    private static string Shown(params float[] c) => string.Join(' ', c.Select(LevelTextValues.Float));
+    /// <summary>Numbers as a person reads them in a message: the shortest digits, with an exponent where they are huge or tiny.</summary>
+    private static string Shown(params float[] c) => string.Join(' ', c.Select(v => v.ToString("R", CultureInfo.InvariantCulture)));
 }

@@ -5,8 +5,9 @@ using System.Text;
 namespace Tessel.Level;
 
 /// <summary>
-/// How single values look in a level text. Floats use the shortest text that reads back to the
-/// same bits ("-0", "1E-45", "0.1"); a NaN other than the usual one is written as its bits (0x7FC00001).
+/// How single values look in a level text. Floats use the shortest digits that read back to the
+/// same bits, written as a plain decimal without an exponent ("-0", "0.1", "0.000…0001" for the
+/// smallest float); a NaN other than the usual one is written as its bits (0x7FC00001).
 /// Texts are quoted, with \" \\ and \uXXXX escapes; a missing text is null.
 /// </summary>
 internal static class LevelTextValues
@@ -17,7 +18,24 @@ internal static class LevelTextValues
     {
         if (float.IsNaN(value) && BitConverter.SingleToInt32Bits(value) != UsualNaNBits)
             return "0x" + BitConverter.SingleToUInt32Bits(value).ToString("X8", CultureInfo.InvariantCulture);
-        return value.ToString("R", CultureInfo.InvariantCulture);
+        return Positional(value.ToString("R", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The same number with its exponent written out as digits: "1.5E-05" becomes "0.000015".</summary>
+    private static string Positional(string shortest)
+    {
+        var e = shortest.IndexOf('E');
+        if (e < 0) return shortest;
+        var exponent = int.Parse(shortest.AsSpan(e + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        var mantissa = shortest[..e];
+        var sign = mantissa.StartsWith('-') ? "-" : "";
+        mantissa = mantissa.TrimStart('-');
+        var point = mantissa.IndexOf('.');
+        var digits = mantissa.Replace(".", "");
+        var whole = (point < 0 ? mantissa.Length : point) + exponent;
+        if (whole <= 0) return sign + "0." + new string('0', -whole) + digits;
+        if (whole >= digits.Length) return sign + digits + new string('0', whole - digits.Length);
+        return sign + digits[..whole] + "." + digits[whole..];
     }
 
     /// <summary>Reads a float as <see cref="Float"/> writes it; the problem with the token when it is none.</summary>

@@ -67,6 +67,9 @@ public sealed partial class GameManager : Behaviour
     public float dt;
     public float fps;
     public float updateRate = 4f;
+    /// <summary>Game time per real time over the last display period: below 1 when the machine cannot keep up.</summary>
+    public float gameSpeed = 1f;
+    private float gameDt;
     public UiText? textFps;
 
     // Camera smoothing.

@@ -9,6 +9,7 @@ using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
 using Tessel.Level;
 using Tessel.Store;
+using Tessel.Ui;
 
 namespace Tessel.Play;
 
@@ -225,7 +226,19 @@ public sealed partial class GameManager
         editorObj = state.Selected >= 0 && state.Selected < placed.Count ? placed[state.Selected] : null;
     }
 
-    private void ShowUnsaved() => unsavedObj?.SetActive(history is { Unsaved: true });
+    /// <summary>The editor's Undo and Redo buttons, dimmed when there is nothing to undo or redo.</summary>
+    public UiButton? editorUndoButton;
+    public UiButton? editorRedoButton;
+    private readonly ButtonShade editorUndoShade = new();
+    private readonly ButtonShade editorRedoShade = new();
+
+    /// <summary>Marks unsaved edits, and dims Undo and Redo when there is nothing to undo or redo.</summary>
+    private void ShowUnsaved()
+    {
+        unsavedObj?.SetActive(history is { Unsaved: true });
+        editorUndoShade.Show(editorUndoButton, history is { CanUndo: true });
+        editorRedoShade.Show(editorRedoButton, history is { CanRedo: true });
+    }
 
     /// <summary>Tells the designer on screen whether the last save reached the disk.</summary>
     private void ShowSaveOutcome(bool saved)

@@ -25,6 +25,7 @@ public sealed partial class GameManager
         {
             PlayStep();
             TestPlayStep();
+            TipStep();
         }
         if (Host.Platform.Kind is PlatformKind.Android or PlatformKind.IOS) TouchGestures();
         else MouseGestures();
@@ -56,24 +57,28 @@ public sealed partial class GameManager
         zoomReq = defaultZoom;
     }
 
+    /// <summary>Frames per second of real time, and how fast the game runs when it falls behind real time.</summary>
     private void UpdateFrameRate()
     {
         frameCount++;
-        dt += Time.UnscaledDeltaTime;
+        dt += Time.WallDeltaTime;
+        gameDt += Time.UnscaledDeltaTime;
         if (dt > 1f / updateRate)
         {
             fps = frameCount / dt;
+            gameSpeed = gameDt / dt;
             frameCount = 0;
-            dt -= 1f / updateRate;
+            dt = 0f;
+            gameDt = 0f;
         }
-        // A new text only when the shown number changes: a string a frame is garbage a frame.
-        var shown = (int)fps;
+        // A new text only when the shown numbers change: a string a frame is garbage a frame.
+        var shown = ((int)MathF.Round(fps), FrameRateText.SpeedPercent(gameSpeed));
         if (textFps == null || shown == fpsShown) return;
-        textFps.Text = shown.ToString(CultureInfo.InvariantCulture) + " FPS";
+        textFps.Text = FrameRateText.Of(shown.Item1, shown.Item2);
         fpsShown = shown;
     }
 
-    private int fpsShown = -1;
+    private (int, int?) fpsShown = (-1, null);
 
     private void DeveloperKeys()
     {

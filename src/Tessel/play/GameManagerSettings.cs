@@ -27,10 +27,12 @@ public sealed partial class GameManager
 
     public void BtnHelpPopup() => helpPopupObj?.SetActive(false);
 
-    /// <summary>Escape closes the settings panel when it is open, else the help popup: one Escape, one thing closed.</summary>
+    /// <summary>Escape closes the settings panel when it is open, else the help popup, else a tip: one Escape, one thing closed.</summary>
     private void EscapeCheck()
     {
         if (settingsScr?.EscapeCheck() == true) return;
-        if (helpPopupObj is { ActiveSelf: true } && Keys.Pressed("escape")) BtnHelpPopup();
+        if (!Keys.Pressed("escape")) return;
+        if (helpPopupObj is { ActiveSelf: true }) BtnHelpPopup();
+        else if (tipObj is { ActiveSelf: true }) BtnTip();
     }
 }

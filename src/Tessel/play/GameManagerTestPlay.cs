@@ -63,6 +63,7 @@ public sealed partial class GameManager
         // A test-play ends back in the editor, with its unsaved edits: the way to the menu is not offered.
         if (testing) menuButtonObj?.SetActive(false);
         StartHint();
+        QueueTips();
         EndOfPlayFrame();
     }
 
@@ -98,8 +99,13 @@ public sealed partial class GameManager
         session.history.Solution = (EditorHistory.ContentKey(session.history.Current.Level), script);
         Log.Write($"test-play of level {session.level} completed in {recorder.Frames} frames");
         // Only a level the editor saved is the designer's; its file is the level as played when nothing is unsaved.
-        if (!session.history.Unsaved && EditorSaveList.Contains(session.level)) WriteSolution(session.level, script);
+        var written = !session.history.Unsaved && EditorSaveList.Contains(session.level) && WriteSolution(session.level, script);
+        Storage.sD!.notices.Post(written ? SolutionWrittenNotice(session.level) : SolutionKeptNotice);
     }
+
+    public static string SolutionWrittenNotice(int level) => $"Solution recorded: the test-play is saved as {SolutionFileName(level)}";
+
+    public const string SolutionKeptNotice = "Solution recorded: it is saved with the level when you save";
 
     /// <summary>On a save: the solution goes with the level it solves; one for an earlier version of the level is moved aside.</summary>
     private void KeepSolutionWith(int level, LevelObj saved)
@@ -122,17 +128,19 @@ public sealed partial class GameManager
         }
     }
 
-    private static void WriteSolution(int level, string script)
+    private static bool WriteSolution(int level, string script)
     {
         var fileName = SolutionFileName(level);
         try
         {
             AtomicFile.WriteAllText(Host.Platform.PathOf(fileName), script);
             Log.Write($"the solution of level {level} is written to {fileName}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Write($"the solution of level {level} could not be written to {fileName}: {e.Message}");
+            return false;
         }
     }
 }

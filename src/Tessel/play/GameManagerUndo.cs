@@ -5,6 +5,8 @@ using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
 using Tessel.Replay;
 
+using Tessel.Ui;
+
 namespace Tessel.Play;
 
 /// <summary>
@@ -50,7 +52,13 @@ public sealed partial class GameManager
         if (frames > 0)
         {
             var player = new ReplayPlayer(ReplayScript.Parse(undo.recorder.Script()), undo.recorder.ScreenPoints(ReplayRun.ScreenPointOf));
-            GameLoop.Current.RunUnseen(frames, ReplayRun.FrameTime, player.Feed);
+            // The replay turns spinners as the attempt did; past it, the player's way again.
+            var left = frames;
+            GameLoop.Current.RunUnseen(frames, ReplayRun.FrameTime, input =>
+            {
+                player.Feed(input);
+                if (--left == 0) ReplayPlayer.LetGoOfTurning();
+            });
         }
         SceneManager.LoadScene(SceneName);
         // The replay's own manager takes the attempt on; this one only waits to be unloaded.
@@ -111,23 +119,9 @@ public sealed partial class GameManager
         ShowUndo();
     }
 
-    /// <summary>The Undo button's own colours, for dimming it and back.</summary>
-    private (UiImage image, Color color)[]? undoImages;
-    private (UiText text, Color color)[]? undoTexts;
+    private readonly ButtonShade undoShade = new();
 
-    private void ShowUndo()
-    {
-        if (undoButton == null) return;
-        var go = undoButton.GameObject;
-        undoImages ??= go.GetComponentsInChildren<UiImage>(true).Select(i => (i, i.Color)).ToArray();
-        undoTexts ??= go.GetComponentsInChildren<UiText>(true).Select(t => (t, t.Color)).ToArray();
-        var can = CanUndo;
-        if (undoButton.Interactable == can) return;
-        undoButton.Interactable = can;
-        var shade = can ? 1f : 0.35f;
-        foreach (var (image, color) in undoImages) image.Color = color with { A = color.A * shade };
-        foreach (var (text, color) in undoTexts) text.Color = color with { A = color.A * shade };
-    }
+    private void ShowUndo() => undoShade.Show(undoButton, CanUndo);
 
     private ViewState CurrentView() => new(camHolderPosObj.Transform.Position, camObj.Transform.LocalPosition, camPosReq, zoomReq,
         camVelocity, zoomVelocity, zoom);

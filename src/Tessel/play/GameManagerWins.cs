@@ -22,6 +22,9 @@ public sealed partial class GameManager
 
     private bool watchAsked;
 
+    /// <summary>The level whose display shows, once the finish has been recorded and the game moves on.</summary>
+    private int? recordedLevel;
+
     public static string WinFileName(int level) => LevelNaming.LevelName(level) + ".win" + SolutionExtension;
 
     public static bool HasKeptWin(int level) => File.Exists(Host.Platform.PathOf(WinFileName(level)));
@@ -29,10 +32,16 @@ public sealed partial class GameManager
     /// <summary>The player's kept solution of a level; null when there is none or it cannot be read.</summary>
     public static string? KeptWin(int level) => ReadDataText(WinFileName(level), "so it cannot be watched");
 
+    /// <summary>
+    /// Watch, clicked at any time while the level-complete display shows: the finished level
+    /// restarts playing the kept solution, even once the fade towards what follows has begun.
+    /// </summary>
     public void BtnWatch()
     {
-        watchAsked = true;
         PlayClick();
+        if (watchAsked) return;
+        watchAsked = true;
+        if (recordedLevel is { } level) WatchWin(Storage.sD!, level);
     }
 
     /// <summary>Keeps the inputs that finished the level, unless a hint or a watched solution played it to the end.</summary>
@@ -55,12 +64,21 @@ public sealed partial class GameManager
     /// <summary>When "Watch" was clicked: the finished level restarts, playing the kept solution, instead of the next level following.</summary>
     private bool WatchWinAsked(Storage store)
     {
-        watchButtonObj?.SetActive(false);
-        if (!watchAsked || KeptWin(store.data.level) is not { } win) return false;
-        store.Save();
-        HintRequest.Ask(store, store.data.level, win);
+        recordedLevel = store.data.level;
+        if (!watchAsked || !WatchWin(store, store.data.level)) return false;
         LevelRecorded?.Invoke(this);
         StartCoroutine(faderScr.FadeOut());
+        return true;
+    }
+
+    /// <summary>Makes the fade lead back into <paramref name="level"/>, playing its kept solution.</summary>
+    private bool WatchWin(Storage store, int level)
+    {
+        if (KeptWin(level) is not { } win) return false;
+        store.data.level = level;
+        faderScr.nextScene = SceneName;
+        store.Save();
+        HintRequest.Ask(store, level, win);
         return true;
     }
 }

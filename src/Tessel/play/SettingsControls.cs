@@ -30,6 +30,15 @@ public sealed class SettingsControls : Behaviour
     public UiImage?[] imageSpinner = [];
     public AudioSource? clickSfx;
 
+    /// <summary>The label of the button that switches how spinners turn by pointer.</summary>
+    public UiText? textTurning;
+
+    public const string GearedLabel = "Turning: geared";
+    public const string FollowLabel = "Turning: follows pointer";
+
+    /// <summary>Shows the help address in the panel when no browser could be opened, so it can be copied.</summary>
+    public UiText? textHelpAddress;
+
     /// <summary>The game scene's panel stops game time while it is open; the menu's leaves time alone.</summary>
     public bool stopsTime;
 
@@ -53,6 +62,7 @@ public sealed class SettingsControls : Behaviour
         if (optionsObj == null) return;
         var open = optionsObj.ActiveSelf;
         optionsObj.SetActive(!open);
+        textHelpAddress?.GameObject.SetActive(false);
         if (stopsTime) Time.TimeScale = open ? 1f : 0f;
         GooBlobs.ShowChild(0, open);
     }
@@ -65,11 +75,32 @@ public sealed class SettingsControls : Behaviour
 
     public void BtnSpinner(int v) => StepSetting(ref Storage.sD!.data.spinner, v, StorageDataObj.MinSpinner, StorageDataObj.MaxSpinner);
 
+    /// <summary>Switches between geared turning and a spinner that follows the pointer one to one; kept in tessel.conf.</summary>
+    public void BtnTurning()
+    {
+        EffectSound.Play(clickSfx);
+        var store = Storage.sD!;
+        store.spinFollow = !store.spinFollow;
+        GameConfig.Set("spin_follow", store.spinFollow ? "true" : "false");
+        UpdateMenu();
+    }
+
     public void BtnHelp()
     {
         EffectSound.Play(clickSfx);
-        Host.Platform.OpenBrowser(Storage.sD!.helpUrl);
+        StartCoroutine(OpenHelp(Storage.sD!.helpUrl));
     }
+
+    private System.Collections.IEnumerator OpenHelp(string address)
+    {
+        var opening = Host.Platform.OpenBrowser(address);
+        yield return opening;
+        if (opening.Result || textHelpAddress == null) yield break;
+        textHelpAddress.Text = HelpAddressLine(address);
+        textHelpAddress.GameObject.SetActive(true);
+    }
+
+    public static string HelpAddressLine(string address) => $"No browser could be opened. Help is at {address}";
 
     /// <summary>Recolours every row's bars from the store's settings.</summary>
     public void UpdateMenu()
@@ -79,6 +110,7 @@ public sealed class SettingsControls : Behaviour
         SettingsRows.Colour(imageSound, data.sound);
         SettingsRows.Colour(imageMusic, data.music);
         SettingsRows.Colour(imageSpinner, data.spinner);
+        if (textTurning != null) textTurning.Text = Storage.sD!.spinFollow ? FollowLabel : GearedLabel;
     }
 
     /// <summary>

@@ -93,6 +93,7 @@ public sealed class HintPlayer : Behaviour
     {
         if (!Playing) return;
         Playing = false;
+        ReplayPlayer.LetGoOfTurning();
         overlay?.Hide();
         if (loop.ScriptedInput == Feed) loop.ScriptedInput = before;
     }

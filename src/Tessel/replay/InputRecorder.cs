@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Tessel.Engine.Input;
+using Tessel.Store;
 using Tessel.Engine.Rendering;
 
 namespace Tessel.Replay;
@@ -40,6 +41,9 @@ public sealed class InputRecorder
 
     public int Frames { get; private set; }
 
+    /// <summary>The way of turning by pointer the recording last noted; a script starts geared.</summary>
+    private bool turningFollow;
+
     /// <summary>Takes this frame's input; <paramref name="camera"/> turns the pointer into a point of the play plane.</summary>
     public void Frame(Camera camera)
     {
@@ -58,6 +62,8 @@ public sealed class InputRecorder
             var key = Keyboard[k];
             Changes(Keys.Pressed(key), Keys.Released(key), Keys.Held(key), KeyDown[k], KeyUp[k]);
         }
+        // The way of turning goes in with the inputs, so a replay turns as this play did.
+        if (Storage.sD?.SpinFollows is { } follow && follow != turningFollow) events.Add(TurningEvent(follow));
         foreach (var e in events) Follow(e);
 
         Frames++;
@@ -75,6 +81,7 @@ public sealed class InputRecorder
         happenings.RemoveAll(h => h.frame > Frames);
         lastAt = happenings.LastOrDefault(h => h.at != null).at?.world;
         held.Clear();
+        turningFollow = false;
         foreach (var (_, events, _) in happenings)
             foreach (var e in events) Follow(e);
     }
@@ -124,8 +131,11 @@ public sealed class InputRecorder
     }
 
     /// <summary>Keeps <see cref="held"/> as the script leaves the buttons and keys.</summary>
+    public static string TurningEvent(bool follow) => follow ? "turning follow" : "turning geared";
+
     private void Follow(string e)
     {
+        if (e.StartsWith("turning ", StringComparison.Ordinal)) turningFollow = e == TurningEvent(true);
         if (e.StartsWith("down ", StringComparison.Ordinal) || e.StartsWith("keydown ", StringComparison.Ordinal)) held.Add(e);
         else if (e.StartsWith("up ", StringComparison.Ordinal)) held.Remove("down" + e[2..]);
         else if (e.StartsWith("keyup ", StringComparison.Ordinal)) held.Remove("keydown" + e[5..]);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessel.Engine.Input;
+using Tessel.Store;
 
 namespace Tessel.Replay;
 
@@ -39,13 +40,19 @@ public sealed class ReplayPlayer : IPlayerInput
     /// <summary>Applies this frame's part of the script to the input.</summary>
     public void Feed(InputState input)
     {
+        // A script turns spinners the way it was recorded with: geared unless it says otherwise.
+        if (stepIndex == 0 && frameInStep == 0 && Storage.sD is { } store) store.scriptedSpinFollow ??= false;
         if (followed is { } point) Move(input, Screen(point));
         while (!Finished && script.Steps[stepIndex] is InputEventStep happening)
         {
             Apply(input, happening);
             stepIndex++;
         }
-        if (Finished) return;
+        if (Finished)
+        {
+            LetGoOfTurning();
+            return;
+        }
         var step = script.Steps[stepIndex];
         if (step is TapStep or DragStep or UiTapStep) followed = null;
         var f = frameInStep++;
@@ -108,7 +115,14 @@ public sealed class ReplayPlayer : IPlayerInput
             case "up": input.MouseUp(e.Button); break;
             case "keydown": input.KeyDown(e.Key); break;
             case "keyup": input.KeyUp(e.Key); break;
+            case "turning" when Storage.sD is { } store: store.scriptedSpinFollow = e.Key == "follow"; break;
         }
+    }
+
+    /// <summary>Past the script, or when the player takes over, spinners turn the player's way again.</summary>
+    public static void LetGoOfTurning()
+    {
+        if (Storage.sD is { } store) store.scriptedSpinFollow = null;
     }
 
     private void Move(InputState input, Vector2 screen)

@@ -21,6 +21,9 @@ public sealed class ReplayRun
 
     private static readonly int SettleFrames = (int)MathF.Ceiling(SettleSeconds / FrameTime);
 
+    /// <summary>The loops a run drives: what plays there is a script, not the player.</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameLoop, ReplayRun> Runs = new();
+
     private readonly IPlayerInput player;
     private int? level;
     private bool star;
@@ -35,6 +38,7 @@ public sealed class ReplayRun
     public ReplayRun(GameLoop loop, IPlayerInput player)
     {
         this.player = player;
+        Runs.AddOrUpdate(loop, this);
         loop.FixedFrameTime = FrameTime;
         loop.ScriptedInput = input =>
         {
@@ -43,6 +47,9 @@ public sealed class ReplayRun
             else if (++framesSinceLastStep >= SettleFrames) loop.Quit();
         };
     }
+
+    /// <summary>Whether a run drives <paramref name="loop"/>.</summary>
+    public static bool Drives(GameLoop loop) => Runs.TryGetValue(loop, out _);
 
     /// <summary>Whether the run recorded its level as completed.</summary>
     public bool Completed { get; private set; }

@@ -132,6 +132,8 @@ public sealed class ReplayScript
                 return new InputEventStep(line, "at", new Vector2(Number(line, w[1]), Number(line, w[2])));
             case "down" or "up" when w.Length == 2:
                 return new InputEventStep(line, w[0], Button: Button(line, w[1]));
+            case "turning" when w.Length == 2 && w[1] is "follow" or "geared":
+                return new InputEventStep(line, "turning", Key: w[1]);
             case "keydown" or "keyup" when w.Length >= 2:
                 return new InputEventStep(line, w[0], Key: string.Join(' ', w[1..]));
             case "press" when w.Length >= 2:
@@ -142,7 +144,7 @@ public sealed class ReplayScript
                 return new DragStep(line, new Vector2(Number(line, w[1]), Number(line, w[2])),
                     new Vector2(Number(line, w[3]), Number(line, w[4])), Count(line, w[5]));
             default:
-                throw new FormatException($"line {line}: expected 'wait N', 'tap X Y', 'hold KEY N', 'drag X1 Y1 X2 Y2 N', 'press KEY', 'uitap X Y', 'picktap X Y', 'at X Y', 'down B', 'up B', 'keydown KEY' or 'keyup KEY', found '{Log.Quote(string.Join(' ', w))}'");
+                throw new FormatException($"line {line}: expected 'wait N', 'tap X Y', 'hold KEY N', 'drag X1 Y1 X2 Y2 N', 'press KEY', 'uitap X Y', 'picktap X Y', 'at X Y', 'down B', 'up B', 'keydown KEY', 'keyup KEY' or 'turning follow|geared', found '{Log.Quote(string.Join(' ', w))}'");
         }
     }
 

@@ -8,7 +8,7 @@ namespace Tessel.Store;
 /// and the spinner drag style. They live in "tessel.conf" in the data directory, written with
 /// commented defaults on the first run; environment variables override the file.
 /// </summary>
-public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, bool MouseSpin)
+public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, bool MouseSpin, bool SpinFollow = false)
 {
     public const string FileName = "tessel.conf";
     public const string DefaultHelpUrl = "https://tessel.game/help";
@@ -21,6 +21,7 @@ public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, 
         ("help_url", "TESSEL_HELP_URL", "Page the settings panel's help button opens."),
         ("dev_mode", "TESSEL_DEV_MODE", "true turns on the developer keys of the game scene (also: --dev for one run)."),
         ("mouse_spin", "TESSEL_MOUSE_SPIN", "true makes spinners follow the mouse drag at one fixed rate."),
+        ("spin_follow", "TESSEL_SPIN_FOLLOW", "true makes a selected spinner follow the pointer's angle around its centre one to one (the settings panel sets it too)."),
     ];
 
     /// <summary>Reads the file (writing it first when missing), then applies the environment.</summary>
@@ -43,6 +44,38 @@ public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, 
             if (value != null) values[key] = value.Trim();
         }
         return FromValues(values);
+    }
+
+    /// <summary>
+    /// Writes one setting into the file, in place of its line (or its commented default), for a
+    /// setting the player changes in the game; false (and logged) when the file cannot be written.
+    /// </summary>
+    public static bool Set(string key, string value)
+    {
+        var path = Host.Platform.PathOf(FileName);
+        try
+        {
+            var lines = (File.Exists(path) ? File.ReadAllText(path) : DefaultFileText()).Split('\n').ToList();
+            var setting = $"{key} = {value}";
+            bool Names(string line, bool commented)
+            {
+                var t = line.Trim();
+                if (commented != t.StartsWith('#')) return false;
+                t = t.TrimStart('#').Trim();
+                return t.StartsWith(key, StringComparison.Ordinal) && t[key.Length..].TrimStart().StartsWith('=');
+            }
+            var at = lines.FindIndex(l => Names(l, commented: false));
+            if (at < 0) at = lines.FindIndex(l => Names(l, commented: true));
+            if (at >= 0) lines[at] = setting;
+            else lines.Add(setting);
+            AtomicFile.WriteAllText(path, string.Join('\n', lines));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"config file {path} could not be written, so {key} = {value} lasts this run only: {e.Message}");
+            return false;
+        }
     }
 
     public static string DefaultFileText()
@@ -81,7 +114,8 @@ public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, 
         Text(values, "report_url", Defaults.ReportUrl),
         Text(values, "help_url", Defaults.HelpUrl),
         Flag(values, "dev_mode", Defaults.DevMode),
-        Flag(values, "mouse_spin", Defaults.MouseSpin));
+        Flag(values, "mouse_spin", Defaults.MouseSpin),
+        Flag(values, "spin_follow", Defaults.SpinFollow));
 
     private static string Text(IReadOnlyDictionary<string, string> values, string key, string fallback) =>
         values.TryGetValue(key, out var v) ? v : fallback;
@@ -105,6 +139,7 @@ public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, 
         "help_url" => Defaults.HelpUrl,
         "dev_mode" => FlagText(Defaults.DevMode),
         "mouse_spin" => FlagText(Defaults.MouseSpin),
+        "spin_follow" => FlagText(Defaults.SpinFollow),
         _ => throw new ArgumentException($"unknown key {key}", nameof(key)),
     };
 

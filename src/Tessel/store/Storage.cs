@@ -31,6 +31,15 @@ public sealed class Storage : Behaviour
     public int nativeHeight;
     public int nativeWidth;
     public bool mouseSpin;
+
+    /// <summary>The player's way of turning by pointer: false geared (the default), true following the pointer's angle one to one.</summary>
+    public bool spinFollow;
+
+    /// <summary>The way a playing script was recorded with, while one plays (a replay, a hint, an undo's replay); null while the player plays.</summary>
+    public bool? scriptedSpinFollow;
+
+    /// <summary>How a selected spinner turns by pointer now.</summary>
+    public bool SpinFollows => scriptedSpinFollow ?? spinFollow;
     public StorageDataObj data = null!;
     public int screenDiv = 2;
 

@@ -12,6 +12,11 @@ public sealed class BtnRLevelPick : TouchButton
 
     public int level;
 
+    /// <summary>Whether the level opens; a locked tile still answers a tap (saying what opens it) but shows no hand.</summary>
+    public bool available = true;
+
+    public override bool TakesTaps => available;
+
     public BtnRLevelPick() => function = LevelSelectMessage;
 
     public void Setup(int noV, GameObject gV, GameObject sV)

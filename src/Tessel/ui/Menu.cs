@@ -50,9 +50,13 @@ public sealed class Menu : Behaviour
     public Template btnLvlPrefab = null!;
     public UiText? textCompleted;
     public UiText? textStar;
+
+    /// <summary>The sign that every level is finished and every star collected; hidden until then.</summary>
+    public GameObject? gameCompleteObj;
     public Fader faderScr = null!;
     public AudioSource? clickSfx;
     public GameObject? optionsObj;
+    public NoticeToast? noticeScr;
 
     /// <summary>The settings panel beside the menu; its Escape check runs before the menu's own.</summary>
     public SettingsControls? settingsScr;
@@ -60,12 +64,14 @@ public sealed class Menu : Behaviour
     /// <summary>Set once a level has been chosen: later taps during the fade change nothing.</summary>
     private bool leaving;
 
+    /// <summary>Stars collected on each pack's ordinary levels.</summary>
+    private readonly int[] packStars = new int[Packs];
+
     private SliderV Slider => sliderObj.GetComponent<SliderV>()!;
 
     protected override void Start()
     {
         var data = Storage.sD!.data;
-        var packStars = new int[Packs];
         var completed = 0;
         var stars = 0;
         for (var level = 1; level <= LevelCount; level++)
@@ -78,6 +84,7 @@ public sealed class Menu : Behaviour
         }
         if (textCompleted != null) textCompleted.Text = Total(completed, LevelCount);
         if (textStar != null) textStar.Text = Total(stars, StarCount);
+        gameCompleteObj?.SetActive(completed == LevelCount && stars == StarCount);
 
         for (var p = 0; p < Packs; p++)
             if (packStars[p] == StarsNeeded[p]) data.lvlPackAvailableBonus[p] = true;
@@ -117,6 +124,7 @@ public sealed class Menu : Behaviour
             var tile = Place(btnLvlPrefab, new Vector3(Columns[i], y, TileZ));
             tile.GetComponent<BtnLvl>()!.Setup(level, record.available, record.completed, record.starAvailable, record.starComplete);
             tile.GetComponent<BtnRLevelPick>()!.Setup(level, GameObject, sliderObj);
+            tile.GetComponent<BtnRLevelPick>()!.available = record.available;
             if (record.completed && GameManager.HasKeptWin(level)) tile.GetComponent<BtnLvl>()!.OfferWatch(level, GameObject, sliderObj);
         }
     }
@@ -139,11 +147,22 @@ public sealed class Menu : Behaviour
             return;
         }
         var store = Storage.sD!;
-        if (!Record(store.data, levelV).available) return;
+        if (!Record(store.data, levelV).available)
+        {
+            noticeScr?.Tell(LockedNotice(PackOf(levelV)));
+            return;
+        }
         leaving = true;
         store.data.level = levelV;
         store.Save();
         StartCoroutine(faderScr.FadeOut());
+    }
+
+    /// <summary>What a tap on a locked bonus tile says: how many more stars of its pack open it.</summary>
+    public string LockedNotice(int pack)
+    {
+        var more = Math.Max(1, StarsNeeded[pack] - packStars[pack]);
+        return $"Collect {more} more {(more == 1 ? "star" : "stars")} in pack {pack + 1}";
     }
 
     /// <summary>A finished level's tile: the level opens playing the player's kept solution.</summary>

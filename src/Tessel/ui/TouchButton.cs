@@ -25,7 +25,7 @@ public abstract class TouchButton : Behaviour, ITappable
     public bool mouseDown;
     public bool pressCancel;
 
-    public bool TakesTaps => true;
+    public virtual bool TakesTaps => true;
 
     protected override void Start()
     {

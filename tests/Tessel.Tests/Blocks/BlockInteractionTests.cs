@@ -80,6 +80,30 @@ public class BlockInteractionTests
         Assert.Empty(world.Manager.spinnerScrs);
     }
 
+    /// <summary>Following the pointer, a selected spinner turns one to one with the angle swept around its centre, whatever the spin speed, across the bottom too.</summary>
+    [Theory]
+    [InlineData(30f, 2f, 10)]
+    [InlineData(30f, 90f, 20)]
+    [InlineData(150f, 60f, 10)]
+    [InlineData(10f, -45f, 5)]
+    public void AFollowingSpinnerTurnsWithThePointersAngle(float from, float sweep, int sensitivity)
+    {
+        Block spinner = null!;
+        var world = new BlockWorld(() => spinner = Spinner("spinner", Vector3.Zero, 8f));
+        world.Store.spinFollow = true;
+        world.Store.data.spinner = sensitivity;
+        world.SetUp(spinner);
+        world.Steps(1);
+        var centre = world.ScreenOf(Vector3.Zero);
+
+        Tap(world, AroundCentre(centre, from));
+        world.Frame(i => i.MouseDown(0));
+        // In steps, as a hand moves, the last one past the bottom of the circle where it crosses it.
+        for (var k = 1; k <= 6; k++) world.Frame(i => i.MoveMouse(AroundCentre(centre, from + sweep * k / 6f)));
+        Assert.Equal(-sweep, SignedZ(spinner.Transform), 1);
+        world.Frame(i => i.MouseUp(0));
+    }
+
     [Fact]
     public void PointerJumpOfNearlyAWholeTurnIsSkipped()
     {

@@ -105,6 +105,7 @@ public class SpinnerFeedbackTests
     [Theory]
     [InlineData(302, Storage.PlayMode, 0f, CursorShape.Hand)]
     [InlineData(361, Storage.PlayMode, -0.35f, CursorShape.Hand)]
+    [InlineData(361, Storage.PlayMode, 0.25f, CursorShape.Hand)]
     [InlineData(302, Storage.EditMode, 0f, CursorShape.Arrow)]
     [InlineData(0, Storage.PlayMode, 0f, CursorShape.Arrow)]
     [InlineData(302, Storage.PlayMode, 3f, CursorShape.Arrow)]

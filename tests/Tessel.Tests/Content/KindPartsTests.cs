@@ -53,6 +53,19 @@ public class KindPartsTests
         Assert.Same(go.GetComponent<BoxCollider>(), Physics.PickAlongRay(beside, Vector3.UnitZ));
     }
 
+    [Fact]
+    public void MagnetTakesTapsInItsHollowWhereBeamsAndBodiesPass()
+    {
+        var go = Make(361);
+        Physics.SyncTransforms();
+        var hollow = new Vector3(0f, 0.25f, 0f);
+        Assert.Same(go, Physics.PickAlongRay(hollow - 10f * Vector3.UnitZ, Vector3.UnitZ)?.GameObject);
+        Assert.False(Physics.Raycast(hollow + 3f * Vector3.UnitY, -Vector3.UnitY, out _, 3.2f));
+        var found = new List<Collider>();
+        Physics.OverlapSphere(hollow, 0.05f, found);
+        Assert.Empty(found);
+    }
+
     [Theory]
     [InlineData(500, Laser.Red)]
     [InlineData(501, Laser.Green)]

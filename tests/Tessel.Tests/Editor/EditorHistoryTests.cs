@@ -4,6 +4,7 @@ using System.Numerics;
 using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Play;
+using Tessel.Ui;
 
 [Collection("DataDirectory")]
 public class EditorHistoryTests
@@ -104,5 +105,31 @@ public class EditorHistoryTests
         e.Type("home", "m", "d");
         Assert.Empty(EditorScene.Named("200"));
         Assert.Empty(GameManager.SaveableObjects());
+    }
+
+    /// <summary>Undo and Redo are dimmed and inert while there is nothing to undo or redo.</summary>
+    [Fact]
+    public void UndoAndRedoAreDimmedWithNothingToUndoOrRedo()
+    {
+        var e = new EditorScene();
+        e.Open(43, (200, Vector3.Zero));
+        var (undo, redo) = (e.Manager.editorUndoButton!, e.Manager.editorRedoButton!);
+        var bright = Tessel.Content.InterfaceParts.ButtonColor.A;
+        e.Game.Frames(1);
+        Assert.Equal((false, false), (undo.Interactable, redo.Interactable));
+        Assert.Equal(bright * ButtonShade.Dimmed, undo.GameObject.GetComponent<Tessel.Engine.Rendering.UiImage>()!.Color.A, 4);
+
+        e.Manager.editorObj = EditorScene.Named("200").Single();
+        e.Type("home", "d");
+        Assert.Equal((true, false), (undo.Interactable, redo.Interactable));
+        Assert.Equal(bright, undo.GameObject.GetComponent<Tessel.Engine.Rendering.UiImage>()!.Color.A, 4);
+
+        for (var i = 0; i < 5 && undo.Interactable; i++)
+        {
+            e.Manager.BtnUndo();
+            e.Game.Frames(1);
+        }
+        Assert.Equal((false, true), (undo.Interactable, redo.Interactable));
+        Assert.Single(EditorScene.Named("200"));
     }
 }

@@ -18,7 +18,7 @@ public class EditorKeysTests
     public void PickingPlacesInTheMiddleOfTheViewCutToOneDecimal(float viewX, float viewY, float x, float y)
     {
         var e = new EditorScene();
-        e.Open(20);
+        e.Open(220);
         var m = e.Manager;
         // A new level starts at the creation distance, and says so.
         Assert.Equal("30", m.textZoom!.Text);
@@ -197,9 +197,9 @@ public class EditorKeysTests
     public void TheEditorsCameraDistanceStaysWithinTwentyAndForty(int camZoom, int press, int after)
     {
         var e = new EditorScene();
-        var record = new LevelObj { id = "026", camZoom = camZoom, objs = [] };
-        Assert.True(LevelFiles.Game.Write(26, record));
-        e.Open(26);
+        var record = new LevelObj { id = "226", camZoom = camZoom, objs = [] };
+        Assert.True(LevelFiles.Game.Write(226, record));
+        e.Open(226);
         var m = e.Manager;
         Assert.Equal(camZoom, m.zoomEditor);
         Assert.Equal(camZoom.ToString(), m.textZoom!.Text);

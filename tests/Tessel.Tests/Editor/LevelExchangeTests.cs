@@ -33,6 +33,33 @@ public class LevelExchangeTests
         Assert.True(File.Exists(Path.Combine(store.Folder, "back.solution")));
     }
 
+    /// <summary>An import onto a number the game has a level of says that it now replaces it, and how to have the built-in level back.</summary>
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(230, false)]
+    public void AnImportOntoABuiltInLevelSaysItReplacesItAndHowToUndoThat(int level, bool builtIn)
+    {
+        var store = new StoreFixture();
+        var file = Path.Combine(store.Folder, "mine.level");
+        Assert.Equal(LevelExchange.Succeeded, LevelExchange.Run(["export-level", "1", file]));
+        var output = new StringWriter();
+        var before = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(LevelExchange.Succeeded, LevelExchange.Run(["import-level", file, level.ToString()]));
+        }
+        finally
+        {
+            Console.SetOut(before);
+        }
+        Assert.Equal(builtIn, output.ToString().Contains(LevelExchange.ReplacesBuiltIn(level)));
+
+        // Doing as it says brings the built-in level back.
+        File.Delete(Path.Combine(store.Folder, LevelFiles.FileName(level)));
+        Assert.Equal(builtIn ? LevelReadOutcome.Loaded : LevelReadOutcome.Missing, LevelFiles.Game.Read(level).Outcome);
+    }
+
     [Fact]
     public void AFileThatIsNotUtf8IsRefusedNamingItsLine()
     {

@@ -24,7 +24,7 @@ public class PickerTests
     public void EveryNamedKindGetsALabelledButtonOnTheGridOfRowsOfNineteen()
     {
         var e = new EditorScene();
-        e.Open(30);
+        e.Open(230);
         var picker = OpenPicker(e);
         var at = GridPoints(picker);
         Assert.Equal(137, at.Count);
@@ -56,7 +56,7 @@ public class PickerTests
         var e = new EditorScene();
         int[] missing = [201, 330];
         foreach (var id in missing) e.Game.Templates[id] = null;
-        e.Open(31);
+        e.Open(231);
         var picker = OpenPicker(e);
         var at = GridPoints(picker);
         var built = Enumerable.Range(0, 1000).Where(id => e.Game.Templates[id] != null && PickNames.Table()[id] != null).ToList();
@@ -90,7 +90,7 @@ public class PickerTests
     public void TheWholeGridCanBeReached(int width, int height, bool allAtOnce)
     {
         var e = new EditorScene(width, height);
-        e.Open(32);
+        e.Open(232);
         var picker = OpenPicker(e);
         bool OnScreen(PickBtn b)
         {

@@ -29,18 +29,18 @@ public class ScriptedEditingTests
     public void AScriptOpensTheEditorPlacesAStarFromThePickerMovesItAndSavesIt()
     {
         var e = new EditorScene();
-        e.Game.Open(40);
+        e.Game.Open(239);
         Storage.sD!.devMode = true;
         var script = ReplayScript.Parse(Session);
         _ = new ReplayRun(e.Game.Loop, script);
         e.Game.Frames(script.TotalFrames + 2);
 
         Assert.Equal(Storage.EditMode, Storage.sD.mode);
-        var saved = e.ReadSaved(40);
+        var saved = e.ReadSaved(239);
         var star = Assert.Single(saved.objs)!;
         Assert.Equal("210", star.id);
         Assert.Equal(new Vector3(3f, -1.95f, 0f), star.pos.ToVector3());
-        Assert.True(EditorSaveList.Contains(40));
+        Assert.True(EditorSaveList.Contains(239));
         Assert.False(e.Manager.unsavedObj!.ActiveSelf);
 
         // The saved level loads back with the same object, in play mode as in the editor.
@@ -52,11 +52,11 @@ public class ScriptedEditingTests
 
         // And the text tool shows it.
         var text = Path.Combine(e.Game.Store.Folder, "out.level");
-        Assert.Equal(LevelTextTool.Succeeded, LevelTextTool.Run(["level-to-text", e.LevelPath(40), text]));
+        Assert.Equal(LevelTextTool.Succeeded, LevelTextTool.Run(["level-to-text", e.LevelPath(239), text]));
         var written = File.ReadAllText(text);
         Assert.Contains("object \"210\"", written);
         Assert.Contains("pos 3 -1.95 0", written);
-        Assert.Equal(File.ReadAllText(Path.Combine(e.Game.Store.Folder, "040.level")), written);
+        Assert.Equal(File.ReadAllText(Path.Combine(e.Game.Store.Folder, "239.level")), written);
     }
 
     /// <summary>The same session through the game's own command line, and the saved level through the text tool.</summary>
@@ -69,14 +69,14 @@ public class ScriptedEditingTests
             var script = Path.Combine(folder, "session.solution");
             File.WriteAllText(script, Session);
             var data = Path.Combine(folder, "data");
-            using (var game = GameProcess.Headless(data, "--dev", "--level", "40", "--replay", script))
+            using (var game = GameProcess.Headless(data, "--dev", "--level", "239", "--replay", script))
             {
                 // An editing session completes no level, which a replay reports as such.
                 Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(60)));
                 Assert.Contains("ObjPick 210", game.Output);
             }
-            var text = Path.Combine(folder, "040.level");
-            Assert.Equal(LevelTextTool.Succeeded, LevelTextTool.Run(["level-to-text", Path.Combine(data, "040.bytes"), text]));
+            var text = Path.Combine(folder, "239.level");
+            Assert.Equal(LevelTextTool.Succeeded, LevelTextTool.Run(["level-to-text", Path.Combine(data, "239.bytes"), text]));
             Assert.Contains("object \"210\"\n  active false\n  scale 1 1 1\n  pos 3 -1.95 0\n", File.ReadAllText(text));
         }
         finally

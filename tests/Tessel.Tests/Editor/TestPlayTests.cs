@@ -71,6 +71,8 @@ public class TestPlayTests
         Assert.Equal(Storage.EditMode, Storage.sD!.mode);
         Assert.Equal(1, Storage.sD.data.level);
         Assert.False(Storage.sD.data.lvlObj[0]?.completed ?? false);
+        e.Game.Frames(1);
+        Assert.Equal(GameManager.SolutionWrittenNotice(1), e.Manager.noticeScr!.text.Text);
         var path = Path.Combine(e.Game.Store.Folder, "001.solution");
         Assert.True(File.Exists(path));
         var recorded = ReplayScript.Parse(File.ReadAllText(path));
@@ -105,6 +107,8 @@ public class TestPlayTests
         PlayShippedSolution(e, 1);
         Assert.Equal(Storage.EditMode, Storage.sD!.mode);
         Assert.Equal("wait 1\n", File.ReadAllText(Path.Combine(folder, "001.solution")));
+        e.Game.Frames(1);
+        Assert.Equal(GameManager.SolutionKeptNotice, e.Manager.noticeScr!.text.Text);
 
         e.Press("s");
         Assert.Contains("recorded in a test-play", File.ReadAllText(Path.Combine(folder, "001.solution")));

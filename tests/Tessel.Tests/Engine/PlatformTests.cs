@@ -43,7 +43,7 @@ public class PlatformTests
     {
         Log.StartCapture();
         var platform = new HeadlessPlatform();
-        Assert.False(platform.OpenBrowser(address));
+        Assert.False(platform.OpenBrowser(address).Result);
         Assert.Contains(Log.Captured(), l => l.StartsWith($"not opening {address}"));
         Assert.Empty(platform.BrowserRequests);
     }
@@ -54,7 +54,7 @@ public class PlatformTests
         Log.StartCapture();
         var h = new EngineHarness(_ => { });
         Assert.Same(h.Backend.Platform, Host.Platform);
-        Assert.True(Host.Platform.OpenBrowser("https://tessel.game/help"));
+        Assert.True(Host.Platform.OpenBrowser("https://tessel.game/help").Result);
         Assert.Equal(new[] { "https://tessel.game/help" }, h.Backend.Platform.BrowserRequests);
         Assert.Contains("no browser without a window: https://tessel.game/help is recorded, not opened", Log.Captured());
     }

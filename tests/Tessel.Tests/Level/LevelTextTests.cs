@@ -41,7 +41,9 @@ public class LevelTextTests
 
         Assert.Equal(Bytes(level), Bytes(back));
         Assert.Equal(text, LevelTextWriter.Format(back));
-        Assert.Contains("camHolderPos 0.1 -0 1E-45\n", text);
+        // Plain decimals, never an exponent, and still the same bits when read back.
+        Assert.Contains($"camHolderPos 0.1 -0 0.{new string('0', 44)}1\n", text);
+        Assert.DoesNotMatch(@"\dE[-+]?\d", text);
         Assert.Contains("  pos Infinity -Infinity 0x7FC00001\n", text);
     }
 

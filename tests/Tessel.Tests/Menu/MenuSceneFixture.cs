@@ -135,4 +135,15 @@ internal sealed class MenuSceneFixture : EngineHarness
             data.lvlObj[level - 1]!.starComplete = true;
         }
     }
+
+    /// <summary>Levels 1 to <paramref name="last"/> finished, each with its star where it has one.</summary>
+    public static void FinishThrough(StorageDataObj data, int last)
+    {
+        for (var level = 1; level <= last; level++)
+        {
+            var record = data.lvlObj[level - 1]!;
+            record.completed = true;
+            record.starComplete = record.starAvailable;
+        }
+    }
 }

@@ -97,6 +97,42 @@ public class MenuTests
     }
 
     [Fact]
+    public void ASaveWithEveryLevelFinishedAndEveryStarCollectedShowsTheGameCompleteWithAllBonusPacksOpen()
+    {
+        var f = new MenuSceneFixture(data => MenuSceneFixture.FinishThrough(data, 45)).Open();
+        Assert.Equal("45/45", f.Menu.textCompleted!.Text);
+        Assert.Equal("20/20", f.Menu.textStar!.Text);
+        Assert.Equal(["5/5", "7/7", "8/8"], f.ListTexts("StarCounter"));
+        Assert.True(f.Menu.gameCompleteObj!.ActiveSelf);
+        Assert.Equal([true, true, true], f.Saved().lvlPackAvailableBonus[..3]);
+        for (var p = 0; p < 3; p++)
+        {
+            Assert.Equal(["ToggleOn"], f.MarkersBeside(0.25f - 7f * p));
+            for (var level = 15 * p + 11; level <= 15 * p + 15; level++) Assert.True(Storage.sD!.data.lvlObj[level - 1]!.available);
+        }
+        f.Menu.LevelSelect(45);
+        Assert.Equal(45, f.Saved().level);
+    }
+
+    [Theory]
+    // The finale not yet finished.
+    [InlineData(45, 0, "44/45", "20/20")]
+    // Every level finished but one star missed.
+    [InlineData(0, 40, "45/45", "19/20")]
+    public void OneLevelOrOneStarShortShowsNoGameCompleteSign(int unfinishedLevel, int missedStar, string levels, string stars)
+    {
+        var f = new MenuSceneFixture(data =>
+        {
+            MenuSceneFixture.FinishThrough(data, 45);
+            if (unfinishedLevel > 0) data.lvlObj[unfinishedLevel - 1]!.completed = false;
+            if (missedStar > 0) data.lvlObj[missedStar - 1]!.starComplete = false;
+        }).Open();
+        Assert.Equal(levels, f.Menu.textCompleted!.Text);
+        Assert.Equal(stars, f.Menu.textStar!.Text);
+        Assert.False(f.Menu.gameCompleteObj!.ActiveSelf);
+    }
+
+    [Fact]
     public void AChoiceWhileTheSettingsPanelIsOpenIsIgnoredAndTheSameTapWorksOnceItIsClosed()
     {
         var f = new MenuSceneFixture().Open();

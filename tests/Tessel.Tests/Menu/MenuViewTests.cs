@@ -57,4 +57,22 @@ public class MenuViewTests
         Assert.False(hover.ActiveSelf);
         Assert.Equal(CursorShape.Arrow, Cursor.Shape);
     }
+
+    /// <summary>Pack 1's bonus tiles open at five stars: with three, a locked tile shows no hand and a tap says what is missing.</summary>
+    [Theory]
+    [InlineData(new[] { 1, 4, 8 }, "Collect 2 more stars in pack 1")]
+    [InlineData(new[] { 1, 4, 8, 9 }, "Collect 1 more star in pack 1")]
+    public void ALockedTileShowsNoHandAndATapSaysHowManyMoreStarsOpenIt(int[] collected, string said)
+    {
+        var f = new MenuSceneFixture(d => MenuSceneFixture.Collect(d, collected)).Open();
+        var locked = f.ScreenPointOf(f.Tile(11));
+        f.Enqueue(i => i.MoveMouse(locked));
+        f.Frames(1);
+        Assert.Equal(CursorShape.Arrow, Cursor.Shape);
+        f.Tap(locked);
+        f.Frames(1);
+        Assert.Equal(Menu.SceneName, f.SceneName);
+        Assert.Equal(said, f.Menu.noticeScr!.text.Text);
+        Assert.True(f.Menu.noticeScr.Showing);
+    }
 }

@@ -23,6 +23,20 @@ public class GameManagerTests
     public void AspectAllowanceFollowsTheScreenShape(int width, int height, float allowance) =>
         Assert.Equal(allowance, GameManager.AspectAllowance(width, height));
 
+    /// <summary>Play counts every frame as 1/60 s: real frames slower than that slow the game down, and the display says so.</summary>
+    [Theory]
+    [InlineData(1f / 60f, "60 FPS")]
+    [InlineData(1f / 42f, "42 FPS · game at 70 %")]
+    [InlineData(1f / 120f, "120 FPS")]
+    public void TheFrameRateDisplayCountsRealTimeAndSaysWhenTheGameRunsSlow(float realFrameTime, string shown)
+    {
+        var f = new GameSceneFixture(frameTime: realFrameTime);
+        f.WriteLevel(3, (GameSceneFixture.TargetId, new Vector3(2, 1, 0)));
+        f.Open(3);
+        f.Frames(150);
+        Assert.Equal(shown, f.Manager.textFps!.Text);
+    }
+
     [Fact]
     public void PortraitScreenStartsFurtherOutAndTheEditorShowsTheFileDistance()
     {
@@ -46,12 +60,12 @@ public class GameManagerTests
     /// to the start view (for no file, the creation view), and the level never completes.
     /// </summary>
     [Theory]
-    [InlineData(44, "none", Storage.PlayMode, GameManager.NoSuchLevelNotice, false)]
-    [InlineData(44, "none", Storage.EditMode, null, true)]
-    [InlineData(42, "damaged", Storage.PlayMode, GameManager.DamagedLevelNotice, false)]
-    [InlineData(42, "damaged", Storage.EditMode, GameManager.DamagedLevelNotice, false)]
-    [InlineData(43, "empty", Storage.PlayMode, GameManager.EmptyLevelNotice, false)]
-    [InlineData(43, "empty", Storage.EditMode, null, false)]
+    [InlineData(201, "none", Storage.PlayMode, GameManager.NoSuchLevelNotice, false)]
+    [InlineData(201, "none", Storage.EditMode, null, true)]
+    [InlineData(202, "damaged", Storage.PlayMode, GameManager.DamagedLevelNotice, false)]
+    [InlineData(202, "damaged", Storage.EditMode, GameManager.DamagedLevelNotice, false)]
+    [InlineData(203, "empty", Storage.PlayMode, GameManager.EmptyLevelNotice, false)]
+    [InlineData(203, "empty", Storage.EditMode, null, false)]
     public void ALevelWithNothingToPlayStartsEmptyInTheCreationViewAndSaysWhy(int level, string file, string mode, string? notice, bool written)
     {
         var f = new GameSceneFixture();

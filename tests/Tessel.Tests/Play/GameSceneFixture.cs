@@ -19,8 +19,8 @@ internal sealed class GameSceneFixture : EngineHarness
     public const int CrateId = 200;
     public const int IceId = 203;
 
-    public GameSceneFixture(int screenWidth = 1280, int screenHeight = 720)
-        : base(new HeadlessBackend(screenWidth, screenHeight))
+    public GameSceneFixture(int screenWidth = 1280, int screenHeight = 720, float frameTime = HeadlessBackend.DefaultFrameTime)
+        : base(new HeadlessBackend(screenWidth, screenHeight, frameTime))
     {
         Store = new StoreFixture();
         Templates = new Template?[1000];
@@ -73,14 +73,17 @@ internal sealed class GameSceneFixture : EngineHarness
         Assert.True(LevelFiles.Game.Write(level, record));
     }
 
-    /// <summary>Saves the store's level, then opens the game scene on it.</summary>
-    public void Open(int level)
+    /// <summary>Saves the store's level, with any <paramref name="progress"/> the test gives, then opens the game scene on it.</summary>
+    public void Open(int level, Action<StorageDataObj>? progress = null)
     {
         var data = StorageDataObj.CreatePresets();
         data.level = level;
+        progress?.Invoke(data);
         var path = Path.Combine(Store.Folder, Storage.SaveFileName);
         using (var stream = File.Create(path)) Tessel.Serial.GraphWriter.Write(stream, data, StorageDataObj.Layout);
-        OpenAsSaved();
+        // As --level does: a number past the packs (one with no built-in level) is played as asked, not brought into them.
+        OpenScene(GameManager.SceneName, _ => GameScene.Build(GameConfig.Defaults, Templates, level));
+        Frames(1);
     }
 
     /// <summary>Opens the game scene on whatever save the data directory holds, or none.</summary>

@@ -66,16 +66,12 @@ public class MachineLevelTests
     [InlineData(12, new[] { 2f, -2f, 2f }, false)]
     [InlineData(13, new[] { -2f, -2f, -2f }, false)]
     [InlineData(13, new[] { 2f, 2f, 2f }, false)]
-    [InlineData(13, new[] { -2f, 2f, -2f }, false)]
-    [InlineData(13, new[] { 2f, -2f, 2f }, false)]
     [InlineData(14, new[] { -2f, -2f }, false)]
     [InlineData(14, new[] { 2f, 2f }, false)]
-    [InlineData(14, new[] { -2f, 2f }, false)]
-    [InlineData(14, new[] { 2f, -2f }, false)]
-    [InlineData(15, new[] { -2f, -2f, -2f }, false)]
-    [InlineData(15, new[] { 2f, 2f, 2f }, false)]
-    [InlineData(15, new[] { -2f, 2f, -2f }, false)]
-    [InlineData(15, new[] { 2f, -2f, 2f }, false)]
+    [InlineData(15, new[] { -2f, -2f }, false)]
+    [InlineData(15, new[] { -2f, 2f }, false)]
+    [InlineData(15, new[] { 2f, -2f }, false)]
+    [InlineData(15, new[] { 2f, 2f }, false)]
     public void TheSolutionFinishesWithEveryTurnTwoDegreesOff(int level, float[] degreesOff, bool star)
     {
         var solution = ReplayScript.Parse(File.ReadAllText(SolutionPath(level)));

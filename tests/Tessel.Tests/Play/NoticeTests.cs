@@ -90,7 +90,7 @@ public class NoticeTests
     public void ANoticeFadesOutAndStaysUpWhilePlayStandsStill()
     {
         var f = new GameSceneFixture();
-        f.Open(44);
+        f.Open(201);
         var m = f.Manager;
         var toast = Toast(f);
         Assert.True(toast.Showing);

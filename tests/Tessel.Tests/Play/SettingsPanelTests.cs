@@ -199,6 +199,27 @@ public class SettingsPanelTests
         Assert.False(m.optionsObj.ActiveSelf);
     }
 
+    /// <summary>Help opens the browser; where none opens, the panel shows the address to copy until it is closed.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void HelpShowsItsAddressWhenNoBrowserOpens(bool browser)
+    {
+        var f = Opened();
+        f.Backend.Platform.BrowserAvailable = browser;
+        var s = f.Manager.settingsScr!;
+        s.BtnOptions();
+        s.BtnHelp();
+        f.Frames(2);
+        var shown = s.textHelpAddress!;
+        Assert.Single(f.Backend.Platform.BrowserRequests);
+        Assert.Equal(!browser, shown.GameObject.ActiveInHierarchy);
+        if (!browser) Assert.Contains(Storage.sD!.helpUrl, shown.Text);
+        s.BtnOptions();
+        s.BtnOptions();
+        Assert.False(shown.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void EscapeClosesThePanelFirstThenTheHelpPopupOneAtATime()
     {

@@ -46,6 +46,27 @@ public class StarStatusTests
         Assert.Equal("", status.finishLine.Text);
     }
 
+    /// <summary>Without a star line the display closes up around its title, with no empty line under it, and the Watch button keeps its gap.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheLevelCompleteDisplayHasNoEmptyLine(bool withStar)
+    {
+        var (f, status) = Open(withStar);
+        var display = f.Manager.finishObj!;
+        display.SetActive(true);
+        f.Frames(1);
+        var panel = display.GetComponent<Tessel.Engine.Rendering.UiImage>()!.ScreenRect;
+        var watch = f.Manager.watchButtonObj!.GetComponent<Tessel.Engine.Rendering.UiImage>()!.ScreenRect;
+        var texts = display.GetComponentsInChildren<Tessel.Engine.Rendering.UiText>().Where(t => t.GameObject.ActiveInHierarchy).ToList();
+        Assert.All(texts, t => Assert.NotEqual("", t.Text));
+        Assert.Equal(withStar ? 2 : 1, texts.Count);
+        // What the texts take up fills the panel but for its margins.
+        var used = texts.Sum(t => t.ScreenRect.Height);
+        Assert.InRange(panel.Height - used, 0f, 70f);
+        Assert.InRange(panel.Y - watch.Y - watch.Height, 0f, 10f);
+    }
+
     /// <summary>The level-complete display arrives: clear when shown, its own colours a moment later, the star line with it.</summary>
     [Fact]
     public void TheLevelCompleteDisplayFadesInWithItsStarLine()

@@ -31,8 +31,11 @@ public class KeptSolutionTests
         Assert.True(File.Exists(Path.Combine(again.Folder, GameManager.WinFileName(2))));
     }
 
-    [Fact]
-    public void WatchOnTheFinishReplaysTheKeptSolutionOnTheSameLevel()
+    /// <summary>Watch works as soon as the display shows and still once the finish is recorded and the fade to the next level has begun.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WatchOnTheFinishReplaysTheKeptSolutionOnTheSameLevel(bool whileFading)
     {
         var store = new StoreFixture();
         Storage.sD = null;
@@ -44,6 +47,13 @@ public class KeptSolutionTests
         GameManager Manager() => GameObject.Find(GameManager.ObjectName)!.GetComponent<GameManager>()!;
         for (var i = 0; i < 2000 && Manager().watchButtonObj is not { ActiveSelf: true }; i++) loop.Frame();
         var kept = File.ReadAllText(Path.Combine(store.Folder, GameManager.WinFileName(2)));
+        if (whileFading)
+        {
+            for (var i = 0; i < 600 && Storage.sD!.data.level == 2; i++) loop.Frame();
+            Assert.Equal(3, Storage.sD!.data.level);
+            Assert.True(Manager().watchButtonObj!.ActiveInHierarchy);
+            Assert.True(Manager().finishObj!.ActiveInHierarchy);
+        }
 
         Manager().BtnWatch();
         var first = Manager();

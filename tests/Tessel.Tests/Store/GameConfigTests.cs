@@ -28,7 +28,7 @@ public class GameConfigTests
 
         // The commented "# key = value" lines, taken in, give the same values.
         var lines = GameConfig.DefaultFileText().Split('\n').Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, "^# [a-z_]+ = ")).Select(l => l[2..]).ToArray();
-        Assert.Equal(4, lines.Length);
+        Assert.Equal(5, lines.Length);
         var values = new Dictionary<string, string>();
         GameConfig.ReadLines(lines, values);
         Assert.Equal(GameConfig.Defaults, GameConfig.FromValues(values));

@@ -77,6 +77,46 @@ public sealed class WindowRunTests
     }
 
     [Fact]
+    public void A_click_whose_press_and_release_come_together_still_presses_the_object()
+    {
+        using var display = new VirtualDisplay();
+        using var game = new GameProcess(display, "--scene", AxisCheckScene.Name, "--frames", "3000");
+        var window = Xdotool.FindWindow(display, RaylibBackend.Title);
+
+        var front = AxisCheckScene.RightPosition - new Vector3(0, 0, AxisCheckScene.CubeSize / 2f);
+        var at = AxisCheckScene.ViewFor(VirtualDisplay.Width, VirtualDisplay.Height).WorldToScreen(front);
+        var (x, y) = ((int)at.X, VirtualDisplay.Height - (int)at.Y);
+
+        // A held click first, until the game answers: then it is drawing frames.
+        var said = $"pointer pressed on {AxisCheckScene.RightName}";
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!game.Output.Contains(said) && DateTime.UtcNow < deadline)
+        {
+            Xdotool.Run(display, "mousemove", "--window", window, $"{x}", $"{y}", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+            for (var wait = 0; wait < 10 && !game.Output.Contains(said); wait++) Thread.Sleep(50);
+        }
+        Assert.True(game.Output.Contains(said), $"no \"{said}\" after clicking at ({x}, {y}); the game said:\n{game.Output}");
+
+        // xdotool's click sends the release right after the press, so both reach the window
+        // within one poll, as a trackpad tap or a quick click does. Each must press the object.
+        // The next click waits for the last one's answer, so that no two fall within one frame.
+        for (var click = 1; click <= 3; click++)
+        {
+            var before = Count(game.Output, said);
+            Xdotool.Run(display, "click", "1");
+            for (var wait = 0; wait < 100 && Count(game.Output, said) == before; wait++) Thread.Sleep(50);
+            Assert.True(Count(game.Output, said) > before, $"quick click {click} at ({x}, {y}) pressed nothing; the game said:\n{game.Output}");
+        }
+    }
+
+    private static int Count(string text, string part)
+    {
+        var count = 0;
+        for (var at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal)) count++;
+        return count;
+    }
+
+    [Fact]
     public void The_game_opens_on_the_menu_and_a_click_on_a_tile_opens_its_level()
     {
         using var display = new VirtualDisplay();

@@ -36,6 +36,9 @@ public sealed class RaylibBackend : IBackend
         ScreenHeight = height;
     }
 
+    /// <summary>The window's icon as a PNG file, shown from when the window opens.</summary>
+    public byte[]? IconPng { get; init; }
+
     public bool IsOpen => renderer != null;
     public bool CloseRequested => IsOpen && RL.WindowShouldClose();
     public int ScreenWidth { get; private set; }
@@ -95,6 +98,8 @@ public sealed class RaylibBackend : IBackend
         }
         if (!RL.IsWindowReady()) throw new WindowUnavailableException("the game window could not be opened: OpenGL 3.3 is needed");
         RL.SetExitKey(KeyboardKey.Null);
+        MouseButtonHook.Install();
+        ShowIcon();
         FitOnMonitor();
         RL.SetTargetFPS(targetFrameRate);
         renderer = new FrameRenderer();
@@ -200,6 +205,15 @@ public sealed class RaylibBackend : IBackend
         }
         if (RL.ExportImage(image, path)) Log.Write($"screenshot written to {path}");
         else Log.Write($"screenshot {path} could not be written");
+    }
+
+    private unsafe void ShowIcon()
+    {
+        if (IconPng == null) return;
+        var image = RL.LoadImageFromMemory(".png", IconPng);
+        if (image.Data == null) return;
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
     }
 
     private bool FullscreenKeyPressed()

@@ -6,15 +6,17 @@ using RL = Raylib_cs.Raylib;
 namespace Tessel.Engine.Backends.Raylib;
 
 /// <summary>
-/// Feeds the window's input into the engine each frame. Keys come from raylib's queue of presses,
-/// so a key pressed and released within one frame still counts as pressed and released. Positions
-/// are flipped to the engine's bottom-left origin.
+/// Feeds the window's input into the engine each frame. Keys come from raylib's queue of presses
+/// and mouse buttons from the press and release edges the window reported, so a key or click that
+/// went down and up within one frame still reaches the game (see <see cref="InputEdges"/>).
+/// Positions are flipped to the engine's bottom-left origin.
 /// </summary>
 internal sealed class RaylibInput
 {
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+    private static readonly Func<KeyboardKey, bool> IsKeyDown = key => RL.IsKeyDown(key);
 
-    private readonly List<KeyboardKey> held = new();
+    private readonly InputEdges edges = new();
     private readonly List<KeyboardKey> pressedThisFrame = new();
     private readonly List<TouchPoint> touches = new();
 
@@ -25,28 +27,16 @@ internal sealed class RaylibInput
     {
         pressedThisFrame.Clear();
         KeyboardKey key;
-        while ((key = (KeyboardKey)RL.GetKeyPressed()) != KeyboardKey.Null)
-        {
-            pressedThisFrame.Add(key);
-            var name = RaylibKeyNames.Of(key);
-            if (name != null) input.KeyDown(name);
-            if (!held.Contains(key)) held.Add(key);
-        }
-        for (var i = held.Count - 1; i >= 0; i--)
-        {
-            if (RL.IsKeyDown(held[i])) continue;
-            var name = RaylibKeyNames.Of(held[i]);
-            if (name != null) input.KeyUp(name);
-            held.RemoveAt(i);
-        }
+        while ((key = (KeyboardKey)RL.GetKeyPressed()) != KeyboardKey.Null) pressedThisFrame.Add(key);
+        edges.Keys(input, pressedThisFrame, IsKeyDown);
 
         input.MoveMouse(Flip(RL.GetMousePosition(), screenHeight));
         for (var b = 0; b < Buttons.Length; b++)
         {
             var button = Buttons[b];
-            var down = RL.IsMouseButtonDown(button);
-            if (RL.IsMouseButtonPressed(button) || (down && !input.IsMouseHeld(b))) input.MouseDown(b);
-            if (RL.IsMouseButtonReleased(button) || (!down && input.IsMouseHeld(b))) input.MouseUp(b);
+            var (wentDown, wentUp) = MouseButtonHook.Take((int)button);
+            edges.Mouse(input, b, RL.IsMouseButtonDown(button),
+                wentDown || RL.IsMouseButtonPressed(button), wentUp || RL.IsMouseButtonReleased(button));
         }
         input.Scroll(RL.GetMouseWheelMove());
 
@@ -57,7 +47,7 @@ internal sealed class RaylibInput
         input.SetTouches(touches);
     }
 
-    public bool IsHeld(KeyboardKey key) => held.Contains(key);
+    public bool IsHeld(KeyboardKey key) => edges.IsHeld(key);
 
     private static Vector2 Flip(Vector2 p, int screenHeight) => new(p.X, screenHeight - p.Y);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessel.Blocks;
 using Tessel.Engine;
+using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
 using Tessel.Level;
 
@@ -51,6 +52,10 @@ internal static class Magnets
         {
             Parts.Dress(root, look);
             Parts.Collide(root, shape, Painted);
+            // The whole square takes taps, its hollow included, though bodies and beams pass there.
+            var tapArea = root.AddComponent<BoxCollider>();
+            tapArea.Size = new Vector3(Size, Size, Parts.Depth);
+            tapArea.TapOnly = true;
             block.isMagnet = true;
             block.targetOnColour = OnGlow;
             block.targetOffColour = Color.Black;

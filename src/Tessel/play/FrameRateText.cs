@@ -1,0 +1,20 @@
+using System.Globalization;
+
+namespace Tessel.Play;
+
+/// <summary>The frame-rate display's text: "57 FPS", and "42 FPS · game at 70 %" when the game runs slower than real time.</summary>
+public static class FrameRateText
+{
+    /// <summary>Below this share of real time the display says the game is slowed.</summary>
+    private const float SlowedBelow = 0.95f;
+
+    /// <summary>The game's speed as a whole percentage of real time, or null when it keeps up.</summary>
+    public static int? SpeedPercent(float gameSpeed) =>
+        gameSpeed < SlowedBelow ? (int)MathF.Round(Math.Max(0f, gameSpeed) * 100f) : null;
+
+    public static string Of(int framesPerSecond, int? speedPercent)
+    {
+        var fps = framesPerSecond.ToString(CultureInfo.InvariantCulture) + " FPS";
+        return speedPercent is { } percent ? $"{fps} · game at {percent.ToString(CultureInfo.InvariantCulture)} %" : fps;
+    }
+}
