@@ -40,8 +40,21 @@ public sealed class Duplicator : Behaviour, ITransitDevice
     protected override void FixedUpdate()
     {
         foreach (var record in transitObjs)
-            if (record.inTransit && record.exitObj is { IsDestroyed: false } exit)
-                TransitHandOver.Step(record, MapTo(exit), TransitHandOver.HideThenRemove);
+        {
+            if (!record.inTransit || record.exitObj is not { IsDestroyed: false } exit) continue;
+            var (body, copy) = (record.inTransitCol?.GameObject, record.inTransitObj);
+            TransitHandOver.Step(record, MapTo(exit), TransitHandOver.HideThenRemove);
+            if (record.inTransit) continue;
+            // Let out: the copy shines again, and so does a body that stayed (a cancelled transit).
+            HideBeam(copy, false);
+            if (body is { IsDestroyed: false } && body.GetComponent<Collider>() is { Enabled: true }) HideBeam(body, false);
+        }
+    }
+
+    /// <summary>A laser crate carried inside the duplicator draws no beam out of it.</summary>
+    private static void HideBeam(GameObject? body, bool hidden)
+    {
+        if (body is { IsDestroyed: false } && body.GetComponent<Laser>() is { } laser) laser.beamHidden = hidden;
     }
 
     public void Entered(Collider c)
@@ -57,7 +70,10 @@ public sealed class Duplicator : Behaviour, ITransitDevice
             var exit = exits == 0 ? otherScrA : otherScrB;
             if (exit == null) break;
             record.exitObj = exit;
-            if (!TransitHandOver.Begin(record, c, MapTo(exit), GameManagerScr) || ++exits == 2) break;
+            if (!TransitHandOver.Begin(record, c, MapTo(exit), GameManagerScr)) break;
+            HideBeam(c.GameObject, true);
+            HideBeam(record.inTransitObj, true);
+            if (++exits == 2) break;
         }
     }
 

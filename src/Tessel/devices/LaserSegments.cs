@@ -27,11 +27,22 @@ public sealed partial class Laser
         }
     }
 
+    /// <summary>
+    /// Set while the laser's body is carried inside a duplicator (the body going in and its copies
+    /// at the exits): it shines into nothing there, so it draws and does nothing until let out.
+    /// </summary>
+    public bool beamHidden;
+
     protected override void FixedUpdate() => TraceBeam();
 
     /// <summary>Traces the whole beam anew and shows one segment per traced step.</summary>
     internal void TraceBeam()
     {
+        if (beamHidden)
+        {
+            foreach (var segment in laserBeamObj) segment.SetActive(false);
+            return;
+        }
         var start = Transform.Position;
         var direction = Transform.Right;
         var shown = 0;
@@ -52,6 +63,19 @@ public sealed partial class Laser
         } while (step.reflect && shown != beamMax);
 
         for (var i = shown; i < beamMax; i++) laserBeamObj[i].SetActive(false);
+    }
+
+    /// <summary>The beam as drawn now: each shown segment's start and end in the play plane.</summary>
+    public IEnumerable<(Vector2 From, Vector2 To)> DrawnSegments()
+    {
+        foreach (var segment in laserBeamObj)
+        {
+            if (!segment.ActiveSelf) continue;
+            var t = segment.Transform;
+            var from = t.Position;
+            var to = from + t.Right * t.LocalScale.X;
+            yield return (new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
+        }
     }
 
     private static void PlaceSegment(GameObject segment, Vector3 start, Vector3 direction, float length)

@@ -87,6 +87,8 @@ public sealed partial class GameManager
         }
         camPosReq = levelData.camHolderPos.ToVector3();
         if (levelData.camZoom == 0f) levelData.camZoom = LevelObj.DefaultCamZoom;
+        levelReach = ReachOf(levelData);
+        fitAllowance = FitAllowance(Screen.Width, Screen.Height);
         zoomReq = zoomMax = defaultZoom = fitAllowance + levelData.camZoom;
         defaultPos = camPosReq;
         zoomEditor = (int)levelData.camZoom;

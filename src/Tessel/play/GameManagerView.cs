@@ -10,6 +10,44 @@ public sealed partial class GameManager
     /// <summary>The aspect allowance the level's start view was fitted with.</summary>
     public float fitAllowance;
 
+    /// <summary>How far the level's objects reach from its start view's centre, with a margin; zero for an empty level.</summary>
+    private Vector2 levelReach;
+
+    /// <summary>Room around the outermost objects' positions for the objects themselves.</summary>
+    private const float ReachMargin = 1.5f;
+
+    /// <summary>The shape the levels are laid out for: on it the start view shows what the level means to show.</summary>
+    private const float DesignAspect = 16f / 9f;
+
+    /// <summary>
+    /// The extra camera distance for this window: the allowance by its shape, and on a window
+    /// narrower than that allowance was made for (a portrait window, 480 by 700) as much more as it
+    /// takes to show the level as wide as the design shape shows it, and no wider than the level.
+    /// </summary>
+    public float FitAllowance(int width, int height)
+    {
+        var table = AspectAllowance(width, height);
+        var aspect = width / (float)Math.Max(1, height);
+        if (levelReach == Vector2.Zero || aspect >= DesignAspect) return table;
+        var tan = MathF.Tan(camObj.FieldOfView * GameMath.Deg2Rad / 2f);
+        var halfWidth = MathF.Min(levelReach.X, levelData.camZoom * tan * DesignAspect);
+        return MathF.Max(table, halfWidth / (tan * aspect) - levelData.camZoom);
+    }
+
+    /// <summary>The farthest placed objects from the start view's centre, across and up, with a margin.</summary>
+    private static Vector2 ReachOf(Level.LevelObj level)
+    {
+        var centre = level.camHolderPos.ToVector3();
+        var reach = Vector2.Zero;
+        foreach (var entry in level.objs)
+        {
+            if (entry == null) continue;
+            var p = entry.pos.ToVector3() - centre;
+            reach = Vector2.Max(reach, new Vector2(MathF.Abs(p.X), MathF.Abs(p.Y)));
+        }
+        return level.objs.Any(o => o != null) ? reach + new Vector2(ReachMargin) : Vector2.Zero;
+    }
+
     /// <summary>
     /// A window whose shape changed is fitted as loading would fit it: the start view and the zoom
     /// limit move by the change in allowance, and so does the player's own zoom, which stays as far
@@ -17,7 +55,7 @@ public sealed partial class GameManager
     /// </summary>
     private void RefitToScreen()
     {
-        var allowance = AspectAllowance(Screen.Width, Screen.Height);
+        var allowance = FitAllowance(Screen.Width, Screen.Height);
         var change = allowance - fitAllowance;
         if (change == 0f) return;
         fitAllowance = allowance;

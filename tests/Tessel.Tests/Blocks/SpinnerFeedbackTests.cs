@@ -94,6 +94,35 @@ public class SpinnerFeedbackTests
         Assert.Equal("", label.Text);
     }
 
+    /// <summary>A beam coming down onto the spinner passes where the angle would stand above it: the angle stands clear of it.</summary>
+    [Fact]
+    public void TheAngleStandsClearOfTheBeams()
+    {
+        Block spinner = null!;
+        Tessel.Devices.Laser laser = null!;
+        var world = new BlockWorld(() =>
+        {
+            spinner = Templates[302]!.Instantiate(Vector3.Zero, Quaternion.Identity).GetComponent<Block>()!;
+            laser = Templates[500]!.Instantiate(new Vector3(0f, 6f, 0f), GameMath.AboutZ(-90f)).GetComponent<Tessel.Devices.Laser>()!;
+        });
+        world.SetUp(spinner);
+        laser.Setup(world.Manager);
+        world.Steps(2);
+        Assert.Contains(laser.DrawnSegments(), s => MathF.Abs(s.From.X) < 0.01f && s.From.Y > 3f);
+
+        Tap(world, world.ScreenOf(Vector3.Zero));
+        world.Frame(i => i.KeyDown("2"));
+        world.RunFor(0.3f);
+        var label = Ring(spinner).angleText!;
+        Assert.NotEqual("", label.Text);
+        // Beside the beam by more than its half width and the text's, and as near the spinner as above.
+        Assert.True(MathF.Abs(label.Transform.Position.X) - Tessel.Devices.Laser.BeamThickness / 2f >= SpinnerRing.BeamClearance - 0.01f,
+            $"the angle stands at {label.Transform.Position}");
+        var lift = Ring(spinner).angleLift;
+        Assert.Equal(lift, new Vector2(label.Transform.Position.X, label.Transform.Position.Y).Length(), 3);
+        world.Frame(i => i.KeyUp("2"));
+    }
+
     [Theory]
     [InlineData(0f, "0°")]
     [InlineData(44.6f, "45°")]

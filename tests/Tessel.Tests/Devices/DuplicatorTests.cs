@@ -76,6 +76,36 @@ public class DuplicatorTests
         Assert.Equal(2, Copies(ball).Count);
     }
 
+    /// <summary>A laser crate inside the duplicator draws no beam, nor do its copies until let out; one that backs out shines again.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALaserCrateCarriedInsideDrawsNoBeam(bool backsOut)
+    {
+        var (world, duplicator) = Build();
+        var crate = world.Place(503, new Vector3(0.2f, 2f, 0f)).GetComponent<Rigidbody>()!;
+        crate.Velocity = new Vector3(0f, backsOut ? -2f : -5f, 0f);
+        static bool Shines(GameObject body) => body.GetComponent<Laser>()!.DrawnSegments().Any();
+        world.Steps(1);
+        Assert.True(Shines(crate.GameObject));
+
+        StepUntil(world, () => duplicator.transitObjs[1].inTransit);
+        world.Steps(1);
+        var copies = duplicator.transitObjs.Take(2).Select(r => r.inTransitObj!).ToArray();
+        Assert.False(Shines(crate.GameObject));
+        Assert.All(copies, c => Assert.False(Shines(c)));
+
+        if (backsOut) crate.Velocity = new Vector3(0f, 3f, 0f);
+        StepUntil(world, () => !duplicator.transitObjs[0].inTransit);
+        world.Steps(2);
+        if (backsOut) Assert.True(Shines(crate.GameObject));
+        else
+        {
+            Assert.False(Shines(crate.GameObject));
+            Assert.All(copies, c => Assert.True(Shines(c)));
+        }
+    }
+
     [Fact]
     public void ABodyThatBacksOutStaysAndBothCopiesGoThenTheNextBodyPasses()
     {

@@ -115,4 +115,28 @@ public class CameraFitTests
         Assert.Equal(m.zoomMax, m.zoomReq);
         Assert.Equal(pan, m.camPosReq);
     }
+
+    /// <summary>
+    /// A portrait window shows the whole level across, as a landscape one does; a window of the
+    /// design shape keeps the level's own distance.
+    /// </summary>
+    [Theory]
+    [InlineData(480, 700)]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    public void EveryObjectOfTheLevelIsInViewAtAnyWindowShape(int width, int height)
+    {
+        var f = new GameSceneFixture(width, height);
+        Vector3[] corners = [new(-10, -4, 0), new(10, -4, 0), new(-10, 5, 0), new(10, 5, 0)];
+        f.WriteLevel(Level, corners.Select(c => (GameSceneFixture.TargetId, c)).ToArray());
+        f.Open(Level);
+        f.RunFor(2f);
+        foreach (var c in corners)
+        {
+            var p = GameManager.camRef!.WorldToScreenPoint(c);
+            Assert.InRange(p.X, 0f, width);
+            Assert.InRange(p.Y, 0f, height);
+        }
+        if (width > height) Assert.Equal(25f, f.Manager.zoomReq);
+    }
 }

@@ -25,6 +25,7 @@ public class GameConfigTests
         Assert.Equal("https://tessel.game/help", GameConfig.Defaults.HelpUrl);
         Assert.False(GameConfig.Defaults.DevMode);
         Assert.False(GameConfig.Defaults.MouseSpin);
+        Assert.False(GameConfig.Defaults.SpinFollow);
 
         // The commented "# key = value" lines, taken in, give the same values.
         var lines = GameConfig.DefaultFileText().Split('\n').Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, "^# [a-z_]+ = ")).Select(l => l[2..]).ToArray();
@@ -32,6 +33,20 @@ public class GameConfigTests
         var values = new Dictionary<string, string>();
         GameConfig.ReadLines(lines, values);
         Assert.Equal(GameConfig.Defaults, GameConfig.FromValues(values));
+    }
+
+    /// <summary>A setting the player changes in the game takes its line's place in the file, once however often it changes, and reads back.</summary>
+    [Fact]
+    public void ASettingSetInTheGameIsWrittenInPlaceOfItsLine()
+    {
+        var f = new StoreFixture();
+        GameConfig.Load();
+        Assert.True(GameConfig.Set("spin_follow", "true"));
+        Assert.True(GameConfig.Load().SpinFollow);
+        Assert.True(GameConfig.Set("spin_follow", "false"));
+        var text = File.ReadAllText(Path.Combine(f.Folder, GameConfig.FileName));
+        Assert.Single(text.Split('\n'), l => l.Contains("spin_follow ="));
+        Assert.Equal(GameConfig.Defaults, GameConfig.Load());
     }
 
     [Theory]
