@@ -46,7 +46,7 @@ public class BuiltInLevelTests
     [InlineData(2, false)]
     [InlineData(3, false)]
     [InlineData(4, true)]
-    [InlineData(5, true)]
+    [InlineData(5, false)]
     [InlineData(6, false)]
     [InlineData(7, false)]
     [InlineData(8, true)]

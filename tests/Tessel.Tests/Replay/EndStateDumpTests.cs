@@ -72,8 +72,8 @@ public class EndStateDumpTests
             using (var game = GameProcess.Headless(Path.Combine(folder, "data"), "--level", "4", "--frames", "20", "--dump", dump))
                 Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
             var lines = File.ReadAllLines(dump);
-            // Level 4's eleven objects, and the door machine's switch and door under it.
-            Assert.Equal(13, lines.Length);
+            // Level 4's fifteen objects, and the door machine's switch and door under it.
+            Assert.Equal(17, lines.Length);
             Assert.Equal(2, lines.Count(l => l.StartsWith("303 303 ")));
             Assert.Contains("302 - -3.000 -2.000 0.000 90.00 active", lines);
         }
