@@ -53,27 +53,14 @@ public sealed class WindowRunTests
         }
     }
 
+    private static readonly string PressedRight = $"pointer pressed on {AxisCheckScene.RightName}";
+
     [Fact]
     public void A_click_in_the_window_presses_the_object_under_the_pointer()
     {
         using var display = new VirtualDisplay();
         using var game = new GameProcess(display, "--scene", AxisCheckScene.Name, "--frames", "3000");
-        var window = Xdotool.FindWindow(display, RaylibBackend.Title);
-
-        var front = AxisCheckScene.RightPosition - new Vector3(0, 0, AxisCheckScene.CubeSize / 2f);
-        var at = AxisCheckScene.ViewFor(VirtualDisplay.Width, VirtualDisplay.Height).WorldToScreen(front);
-        var (x, y) = ((int)at.X, VirtualDisplay.Height - (int)at.Y);
-
-        // The window may show before the game draws its first frames, and a busy machine draws them
-        // slowly: click again now and then until the press is reported.
-        var said = $"pointer pressed on {AxisCheckScene.RightName}";
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!game.Output.Contains(said) && DateTime.UtcNow < deadline)
-        {
-            Xdotool.Run(display, "mousemove", "--window", window, $"{x}", $"{y}", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
-            for (var wait = 0; wait < 10 && !game.Output.Contains(said); wait++) Thread.Sleep(50);
-        }
-        Assert.True(game.Output.Contains(said), $"no \"{said}\" after clicking at ({x}, {y}); the game said:\n{game.Output}");
+        HeldClickOnTheRightCube(display, game);
         Assert.DoesNotContain($"pointer pressed on {AxisCheckScene.LeftName}", game.Output);
     }
 
@@ -82,32 +69,40 @@ public sealed class WindowRunTests
     {
         using var display = new VirtualDisplay();
         using var game = new GameProcess(display, "--scene", AxisCheckScene.Name, "--frames", "3000");
-        var window = Xdotool.FindWindow(display, RaylibBackend.Title);
-
-        var front = AxisCheckScene.RightPosition - new Vector3(0, 0, AxisCheckScene.CubeSize / 2f);
-        var at = AxisCheckScene.ViewFor(VirtualDisplay.Width, VirtualDisplay.Height).WorldToScreen(front);
-        var (x, y) = ((int)at.X, VirtualDisplay.Height - (int)at.Y);
-
         // A held click first, until the game answers: then it is drawing frames.
-        var said = $"pointer pressed on {AxisCheckScene.RightName}";
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!game.Output.Contains(said) && DateTime.UtcNow < deadline)
-        {
-            Xdotool.Run(display, "mousemove", "--window", window, $"{x}", $"{y}", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
-            for (var wait = 0; wait < 10 && !game.Output.Contains(said); wait++) Thread.Sleep(50);
-        }
-        Assert.True(game.Output.Contains(said), $"no \"{said}\" after clicking at ({x}, {y}); the game said:\n{game.Output}");
+        var (x, y) = HeldClickOnTheRightCube(display, game);
 
         // xdotool's click sends the release right after the press, so both reach the window
         // within one poll, as a trackpad tap or a quick click does. Each must press the object.
         // The next click waits for the last one's answer, so that no two fall within one frame.
         for (var click = 1; click <= 3; click++)
         {
-            var before = Count(game.Output, said);
+            var before = Count(game.Output, PressedRight);
             Xdotool.Run(display, "click", "1");
-            for (var wait = 0; wait < 100 && Count(game.Output, said) == before; wait++) Thread.Sleep(50);
-            Assert.True(Count(game.Output, said) > before, $"quick click {click} at ({x}, {y}) pressed nothing; the game said:\n{game.Output}");
+            for (var wait = 0; wait < 100 && Count(game.Output, PressedRight) == before; wait++) Thread.Sleep(50);
+            Assert.True(Count(game.Output, PressedRight) > before, $"quick click {click} at ({x}, {y}) pressed nothing; the game said:\n{game.Output}");
         }
+    }
+
+    /// <summary>
+    /// Clicks the right cube of the axis check, holding the button a tenth of a second, until the
+    /// game says it was pressed: the window may show before the game draws its first frames, and a
+    /// busy machine draws them slowly. Returns the window point clicked.
+    /// </summary>
+    private static (int x, int y) HeldClickOnTheRightCube(VirtualDisplay display, GameProcess game)
+    {
+        var window = Xdotool.FindWindow(display, RaylibBackend.Title);
+        var front = AxisCheckScene.RightPosition - new Vector3(0, 0, AxisCheckScene.CubeSize / 2f);
+        var at = AxisCheckScene.ViewFor(VirtualDisplay.Width, VirtualDisplay.Height).WorldToScreen(front);
+        var (x, y) = ((int)at.X, VirtualDisplay.Height - (int)at.Y);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!game.Output.Contains(PressedRight) && DateTime.UtcNow < deadline)
+        {
+            Xdotool.Run(display, "mousemove", "--window", window, $"{x}", $"{y}", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+            for (var wait = 0; wait < 10 && !game.Output.Contains(PressedRight); wait++) Thread.Sleep(50);
+        }
+        Assert.True(game.Output.Contains(PressedRight), $"no \"{PressedRight}\" after clicking at ({x}, {y}); the game said:\n{game.Output}");
+        return (x, y);
     }
 
     private static int Count(string text, string part)
