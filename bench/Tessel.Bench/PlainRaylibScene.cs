@@ -138,14 +138,7 @@ internal sealed unsafe class PlainRaylibScene : IDisposable
 
     private GpuMesh Upload(Tessel.Engine.Rendering.Mesh source)
     {
-        var mesh = new GpuMesh(source.VertexCount, source.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocIndices();
-        source.Positions.CopyTo(mesh.VerticesAs<Vector3>());
-        source.Normals.CopyTo(mesh.NormalsAs<Vector3>());
-        source.Indices.CopyTo(mesh.IndicesAs<ushort>());
-        RL.UploadMesh(ref mesh, false);
+        var mesh = Tessel.Engine.Backends.Raylib.GpuMeshes.Upload(source);
         uploaded.Add(mesh);
         return mesh;
     }

@@ -17,13 +17,21 @@ internal sealed class GpuMeshes
     private readonly List<EngineMesh> unused = new();
     private int frame;
 
-    public unsafe GpuMesh Get(EngineMesh source)
+    public GpuMesh Get(EngineMesh source)
     {
         if (uploaded.TryGetValue(source, out var entry))
         {
             uploaded[source] = (entry.mesh, frame);
             return entry.mesh;
         }
+        var mesh = Upload(source);
+        uploaded[source] = (mesh, frame);
+        return mesh;
+    }
+
+    /// <summary>A mesh of ours copied into raylib's and handed to the graphics driver.</summary>
+    public static GpuMesh Upload(EngineMesh source)
+    {
         var mesh = new GpuMesh(source.VertexCount, source.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocNormals();
@@ -32,7 +40,6 @@ internal sealed class GpuMeshes
         source.Normals.CopyTo(mesh.NormalsAs<Vector3>());
         source.Indices.CopyTo(mesh.IndicesAs<ushort>());
         RL.UploadMesh(ref mesh, false);
-        uploaded[source] = (mesh, frame);
         return mesh;
     }
 
