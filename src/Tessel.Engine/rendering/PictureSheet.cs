@@ -21,9 +21,9 @@ public sealed record PictureCell(CameraProjection View, IReadOnlyList<PictureDra
 public sealed class PictureSheet : Component
 {
     /// <summary>A cell's size in pixels.</summary>
-    public int CellWidth { get; set; } = 160;
+    public int CellWidth { get; set; } = 128;
 
-    public int CellHeight { get; set; } = 100;
+    public int CellHeight { get; set; } = 80;
 
     /// <summary>What the pictures stand on: each cell is cleared to it.</summary>
     public Color Background { get; set; } = Color.Black;
