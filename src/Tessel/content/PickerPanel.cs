@@ -59,6 +59,7 @@ public static class PickerPanel
         picker.bottomMargin = Margin + 4f;
         picker.colourOf = name => Families.GetValueOrDefault(name.Split(' ')[0], Neutral);
         panel.AddComponent<PictureSheet>();
+        // After the picker, so it starts once the picker has made its buttons.
         panel.AddComponent<PickPictures>();
         panel.SetActive(false);
         return panel;

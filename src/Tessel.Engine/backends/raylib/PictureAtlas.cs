@@ -15,6 +15,12 @@ internal sealed class PictureAtlas : IDisposable
 {
     private static readonly Raylib_cs.Color NoTint = new(255, 255, 255, 255);
 
+    // OpenGL's blend factors and equation.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly Dictionary<PictureSheet, (RenderTexture2D texture, int revision)> drawn = new(ReferenceEqualityComparer.Instance);
     private readonly List<PictureSheet> gone = new();
 
@@ -71,6 +77,9 @@ internal sealed class PictureAtlas : IDisposable
         var texture = RenderTextures.LoadSmooth(sheet.Columns * sheet.CellWidth, sheet.Rows * sheet.CellHeight);
         RL.BeginTextureMode(texture);
         RL.ClearBackground(sheet.Background.ToRaylib());
+        // See-through parts blend their colour in but leave the texture opaque, so the button under a picture never shows through it.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOne, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
         for (var i = 0; i < sheet.Cells.Count; i++)
         {
             var (x, y) = sheet.CellCorner(i);
@@ -78,6 +87,7 @@ internal sealed class PictureAtlas : IDisposable
             Rlgl.Viewport(x, y, sheet.CellWidth, sheet.CellHeight);
             scene.DrawPicture(sheet.Cells[i].View, sheet.Cells[i], settings, preset);
         }
+        RL.EndBlendMode();
         RL.EndTextureMode();
         Log.Write($"{sheet.Cells.Count} pictures drawn in one pass into a {texture.Texture.Width}x{texture.Texture.Height} texture");
         return texture;
