@@ -16,6 +16,7 @@ public sealed class RenderSet
     internal readonly List<ParticleSystem> particles = new();
     internal readonly List<UiElement> interfaceElements = new();
     internal readonly List<WorldText> worldTexts = new();
+    internal readonly List<PictureSheet> pictureSheets = new();
 
     public static RenderSet Of(GameLoop loop) => Sets.GetValue(loop, _ => new RenderSet());
 
@@ -26,6 +27,7 @@ public sealed class RenderSet
     public IReadOnlyList<PointLight> Lights => lights;
     public IReadOnlyList<ParticleSystem> Particles => particles;
     public IReadOnlyList<WorldText> WorldTexts => worldTexts;
+    public IReadOnlyList<PictureSheet> PictureSheets => pictureSheets;
 
     /// <summary>The camera the scene is drawn with: the first live one tagged "MainCamera", else the first live one.</summary>
     public Camera? MainCamera

@@ -10,6 +10,9 @@ public sealed partial class Block
     public const float LightRise = 0.01f;
     public const float FlickerStep = 0.05f;
 
+    /// <summary>The glow a switch or a target shows before it is first switched or lit; none for other kinds.</summary>
+    public Color? RestingGlow => isSwitch || IsTarget ? targetOffColour : null;
+
     private void ShowOnColours() => ShowColours(targetOnColour);
 
     private void ShowOffColours() => ShowColours(targetOffColour);

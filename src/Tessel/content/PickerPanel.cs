@@ -58,15 +58,19 @@ public static class PickerPanel
         picker.gridOrigin = new Vector2(-GridWidth / 2f, -Margin - HeaderHeight);
         picker.bottomMargin = Margin + 4f;
         picker.colourOf = name => Families.GetValueOrDefault(name.Split(' ')[0], Neutral);
+        panel.AddComponent<PictureSheet>();
+        // After the picker, so it starts once the picker has made its buttons.
+        panel.AddComponent<PickPictures>();
         panel.SetActive(false);
         return panel;
     }
 
-    /// <summary>One picker button: its image takes the click, its first child is the label.</summary>
+    /// <summary>One picker button: its image takes the click, its first child is the label, its second the picture.</summary>
     private static GameObject PickButton()
     {
         var button = Image("PickBtn", UiRect.FullScreen, Neutral, SortOrder + 10);
-        Label(button, "", UiRect.FullScreen, 12f, Color.White);
+        Label(button, "", UiRect.FullScreen, 12f, Color.White).ShrinkToFit = true;
+        new GameObject("Picture", button.Transform).AddComponent<UiPicture>().SortOrder = SortOrder + 11;
         button.AddComponent<UiButton>();
         button.AddComponent<PickBtn>();
         return button;

@@ -133,8 +133,7 @@ public sealed class PickManager : Behaviour
         var go = pickBtnObj!.Instantiate(new Vector3(x, y, 0f), Quaternion.Identity);
         go.Name = id.ToString(CultureInfo.InvariantCulture);
         var label = go.Transform.GetChild(0).GameObject.GetComponent<UiText>()!;
-        // One word a line keeps long names inside the narrow buttons.
-        label.Text = name.Replace(' ', '\n');
+        label.Text = PickCell.NameLines(name);
         if (colourOf != null) go.GetComponent<UiImage>()!.Color = colourOf(name);
         go.Transform.SetParent(Transform);
         go.Transform.LocalScale = Vector3.One;
@@ -159,7 +158,8 @@ public sealed class PickManager : Behaviour
             var visible = centre.Y + half.Y <= gridOrigin.Y + 0.01f && centre.Y - half.Y >= lowest - 0.01f;
             button.GameObject.SetActive(visible);
             looks[i].picture.Rect = rect;
-            looks[i].label.Rect = rect;
+            looks[i].label.Rect = PickCell.NameRect(rect);
+            if (PickCell.PictureOf(button) is { } picture) picture.Rect = PickCell.PictureRect(rect);
         }
     }
 }

@@ -46,7 +46,7 @@ public class PickerTests
 
         var star = picker.Buttons.Single(b => b.Name == "210");
         Assert.Equal("Star", star.Transform.GetChild(0).GameObject.GetComponent<UiText>()!.Text);
-        Assert.Equal("Rock\nTriangle\n4x4", picker.Buttons.Single(b => b.Name == "27").Transform.GetChild(0).GameObject.GetComponent<UiText>()!.Text);
+        Assert.Equal("Rock\nTriangle 4x4", picker.Buttons.Single(b => b.Name == "27").Transform.GetChild(0).GameObject.GetComponent<UiText>()!.Text);
     }
 
     /// <summary>A kind without a template gets no button and leaves no gap.</summary>

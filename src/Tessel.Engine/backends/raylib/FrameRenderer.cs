@@ -10,7 +10,8 @@ namespace Tessel.Engine.Backends.Raylib;
 /// then the interface at the window's own resolution. The scene goes straight into the window
 /// (with its multisampling) only when it is drawn at full size on a preset that smooths edges;
 /// otherwise into a texture of the render size where, below the window's size, its edges are
-/// smoothed and its glow added, and that texture is stretched to the window.
+/// smoothed and its glow added, and that texture is stretched to the window. Picture sheets new
+/// this frame are drawn before all of it, into textures of their own.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -18,17 +19,20 @@ internal sealed class FrameRenderer : IDisposable
     private readonly GlowPass glow = new();
     private readonly SceneUpscale upscale = new();
     private readonly TextFont font = new();
+    private readonly PictureAtlas pictures = new();
     private readonly InterfaceDrawer ui;
     private RenderTexture2D target;
     private int targetWidth, targetHeight;
 
-    public FrameRenderer() => ui = new InterfaceDrawer(font);
+    public FrameRenderer() => ui = new InterfaceDrawer(font, pictures);
 
     /// <summary>Size the scene was last drawn at.</summary>
     public (int Width, int Height) SceneSize { get; private set; }
 
     public void Draw(RenderSet set, QualityPreset preset, int windowWidth, int windowHeight, Vector2 renderScale)
     {
+        // Into their own texture, before anything of this frame is drawn to the window.
+        pictures.DrawNew(set, scene, preset);
         var camera = set.MainCamera;
         var background = (camera?.BackgroundColor ?? Rendering.Color.Black).ToRaylib();
         RL.ClearBackground(background);
@@ -59,11 +63,13 @@ internal sealed class FrameRenderer : IDisposable
         }
         ui.Draw(set, camera?.ProjectionFor(windowWidth, windowHeight), windowWidth, windowHeight);
         scene.EndFrame();
+        pictures.EndFrame();
     }
 
     public void Dispose()
     {
         if (targetWidth > 0) RL.UnloadRenderTexture(target);
+        pictures.Dispose();
         scene.Dispose();
         glow.Dispose();
         upscale.Dispose();

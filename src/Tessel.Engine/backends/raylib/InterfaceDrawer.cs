@@ -8,8 +8,13 @@ namespace Tessel.Engine.Backends.Raylib;
 internal sealed class InterfaceDrawer
 {
     private readonly TextFont font;
+    private readonly PictureAtlas pictures;
 
-    public InterfaceDrawer(TextFont font) => this.font = font;
+    public InterfaceDrawer(TextFont font, PictureAtlas pictures)
+    {
+        this.font = font;
+        this.pictures = pictures;
+    }
 
     public void Draw(RenderSet set, CameraProjection? view, int width, int height)
     {
@@ -39,6 +44,9 @@ internal sealed class InterfaceDrawer
                     break;
                 case UiText text when !string.IsNullOrEmpty(text.Text):
                     DrawInRect(text, rect, height, text.FontSize * scale);
+                    break;
+                case UiPicture picture when picture.Shows:
+                    pictures.DrawCell(picture, rect, height);
                     break;
             }
         }

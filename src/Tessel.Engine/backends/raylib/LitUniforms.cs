@@ -7,7 +7,7 @@ using RL = Raylib_cs.Raylib;
 namespace Tessel.Engine.Backends.Raylib;
 
 /// <summary>
-/// The lighting shader's frame-wide values: ambient, key light, viewer and the brightest point
+/// The lighting shader's frame-wide (or picture-wide) values: ambient, key light, viewer and the brightest point
 /// lights. Each is sent to the shader only when it differs from what the shader already holds:
 /// on a CPU-drawn picture every upload counts.
 /// </summary>
@@ -40,11 +40,7 @@ internal sealed class LitUniforms
 
     public void Set(in CameraProjection view, RenderSet set)
     {
-        var settings = set.Settings;
-        SetVector(ambient, settings.Ambient.Rgb(), ref sentAmbient);
-        SetVector(keyDirection, Vector3.Normalize(settings.KeyLightDirection), ref sentKeyDirection);
-        SetVector(keyColor, settings.KeyLightColor.Rgb(), ref sentKeyColor);
-        SetVector(viewPosition, view.Position, ref sentView);
+        SetSurroundings(view, set.Settings);
         ChooseBrightest(set.Lights);
         for (var i = 0; i < chosen.Count; i++)
         {
@@ -53,7 +49,33 @@ internal sealed class LitUniforms
             colors[i] = light.Color.Rgb() * MathF.Max(0f, light.Intensity);
             ranges[i] = MathF.Max(1e-3f, light.Range);
         }
-        var count = chosen.Count;
+        SendLights(chosen.Count);
+    }
+
+    /// <summary>A picture's values: the scene's ambient and key light, the picture's own lights (the first that fit).</summary>
+    public void Set(in CameraProjection view, RenderSettings settings, IReadOnlyList<PictureLight> lights)
+    {
+        SetSurroundings(view, settings);
+        var count = Math.Min(lights.Count, Max);
+        for (var i = 0; i < count; i++)
+        {
+            positions[i] = lights[i].Position;
+            colors[i] = lights[i].Color.Rgb();
+            ranges[i] = MathF.Max(1e-3f, lights[i].Range);
+        }
+        SendLights(count);
+    }
+
+    private void SetSurroundings(in CameraProjection view, RenderSettings settings)
+    {
+        SetVector(ambient, settings.Ambient.Rgb(), ref sentAmbient);
+        SetVector(keyDirection, Vector3.Normalize(settings.KeyLightDirection), ref sentKeyDirection);
+        SetVector(keyColor, settings.KeyLightColor.Rgb(), ref sentKeyColor);
+        SetVector(viewPosition, view.Position, ref sentView);
+    }
+
+    private void SendLights(int count)
+    {
         if (count != sentCount)
         {
             RL.SetShaderValue(shader, lightCount, count, ShaderUniformDataType.Int);

@@ -30,8 +30,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshBatches opaque = new();
     private readonly MeshBatches glowing = new();
     private readonly MeshBatch seeThroughRun = new();
-    private readonly List<(MeshRenderer renderer, float depth)> transparent = new();
-    private static readonly Comparison<(MeshRenderer renderer, float depth)> FarthestFirst = (a, b) => b.depth.CompareTo(a.depth);
+    private readonly List<(BatchKey key, Matrix4x4 transform, float depth)> transparent = new();
+    private static readonly Comparison<(BatchKey key, Matrix4x4 transform, float depth)> FarthestFirst = (a, b) => b.depth.CompareTo(a.depth);
 
     public SceneRenderer()
     {
@@ -50,22 +50,51 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         lighting.Set(view, set);
         View3D.Begin(view);
-        transparent.Clear();
-        opaque.Begin();
+        StartLit();
         // Index loops: a foreach over a list interface boxes its enumerator every frame.
         var renderers = set.Meshes;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Mesh == null || r.Mesh.VertexCount == 0) continue;
-            if (r.Material.IsTransparent) transparent.Add((r, view.WorldToScreen(r.Transform.Position).Z));
-            else Gather(opaque, r, view, preset, r.Material.Color, r.Material.VisibleEmission.Rgb());
+            if (r.Mesh != null && r.Mesh.VertexCount > 0) GatherLit(r.Mesh, r.Transform.LocalToWorld, r.Material, view, preset);
         }
-        opaque.SortNearestFirst();
-        for (var i = 0; i < opaque.InOrder.Count; i++) Draw(opaque.InOrder[i], litMaterial, litEmission, ref litEmissionSent);
-        if (transparent.Count > 0) DrawSeeThrough(preset);
+        DrawLit();
         particles.Draw(view, set.Particles);
         View3D.End();
+    }
+
+    /// <summary>One picture of a sheet into the viewport in use: its meshes lit by the scene's ambient and key light and its own lights.</summary>
+    public void DrawPicture(in CameraProjection view, PictureCell cell, RenderSettings settings, QualityPreset preset)
+    {
+        lighting.Set(view, settings, cell.Lights);
+        View3D.Begin(view);
+        StartLit();
+        foreach (var draw in cell.Draws)
+            if (draw.Mesh.VertexCount > 0) GatherLit(draw.Mesh, draw.LocalToWorld, draw.Material, view, preset);
+        DrawLit();
+        View3D.End();
+    }
+
+    private void StartLit()
+    {
+        transparent.Clear();
+        opaque.Begin();
+    }
+
+    private void GatherLit(Rendering.Mesh mesh, in Matrix4x4 localToWorld, Rendering.Material look, in CameraProjection view, QualityPreset preset)
+    {
+        var key = KeyOf(mesh, localToWorld, preset, look.Color, look.VisibleEmission.Rgb());
+        var depth = view.WorldToScreen(localToWorld.Translation).Z;
+        if (look.IsTransparent) transparent.Add((key, localToWorld.ForRaylib(), depth));
+        else opaque.Add(key, localToWorld.ForRaylib(), depth);
+    }
+
+    /// <summary>What was gathered: the opaque batches nearest first, then what is see-through.</summary>
+    private void DrawLit()
+    {
+        opaque.SortNearestFirst();
+        for (var i = 0; i < opaque.InOrder.Count; i++) Draw(opaque.InOrder[i], litMaterial, litEmission, ref litEmissionSent);
+        if (transparent.Count > 0) DrawSeeThrough();
     }
 
     /// <summary>
@@ -86,7 +115,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var alpha = r.Material.Color.A;
             if (emission == Vector3.Zero || alpha <= 0f) continue;
             any = true;
-            Gather(glowing, r, view, preset, Rendering.Color.White.WithAlpha(alpha), emission);
+            var localToWorld = r.Transform.LocalToWorld;
+            var key = KeyOf(r.Mesh, localToWorld, preset, Rendering.Color.White.WithAlpha(alpha), emission);
+            glowing.Add(key, localToWorld.ForRaylib(), view.WorldToScreen(r.Transform.Position).Z);
         }
         glowing.SortNearestFirst();
         for (var i = 0; i < glowing.InOrder.Count; i++) Draw(glowing.InOrder[i], emissionMaterial, emissionEmission, ref emissionEmissionSent);
@@ -112,32 +143,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return shader;
     }
 
-    private static BatchKey KeyOf(MeshRenderer r, QualityPreset preset, Rendering.Color color, Vector3 emission, out Matrix4x4 raylibTransform)
-    {
-        var localToWorld = r.Transform.LocalToWorld;
-        raylibTransform = localToWorld.ForRaylib();
-        return new BatchKey(r.Mesh!.ForPreset(preset), color, emission, localToWorld.GetDeterminant() < 0f);
-    }
-
-    private static void Gather(MeshBatches batches, MeshRenderer r, in CameraProjection view, QualityPreset preset, Rendering.Color color, Vector3 emission)
-    {
-        var key = KeyOf(r, preset, color, emission, out var transform);
-        batches.Add(key, transform, view.WorldToScreen(r.Transform.Position).Z);
-    }
+    private static BatchKey KeyOf(Rendering.Mesh mesh, in Matrix4x4 localToWorld, QualityPreset preset, Rendering.Color color, Vector3 emission) =>
+        new(mesh.ForPreset(preset), color, emission, localToWorld.GetDeterminant() < 0f);
 
     /// <summary>
     /// See-through meshes far to near; a run of neighbours that look alike is one draw, drawn in that
     /// order. They leave the depth buffer alone: two in one plane (a beam reflected back along
     /// itself) would otherwise hide each other in stripes where their depths tie.
     /// </summary>
-    private void DrawSeeThrough(QualityPreset preset)
+    private void DrawSeeThrough()
     {
         transparent.Sort(FarthestFirst);
         Rlgl.DisableDepthMask();
         seeThroughRun.Clear();
-        foreach (var (r, depth) in transparent)
+        foreach (var (key, transform, depth) in transparent)
         {
-            var key = KeyOf(r, preset, r.Material.Color, r.Material.VisibleEmission.Rgb(), out var transform);
             if (seeThroughRun.Count > 0 && key != seeThroughRun.Key)
             {
                 Draw(seeThroughRun, litMaterial, litEmission, ref litEmissionSent);

@@ -19,7 +19,10 @@ public sealed class MachineWire : Behaviour
     public Block? lit;
     public MeshRenderer? look;
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Follow();
+
+    /// <summary>Lays the wire from one part to the other and gives it its switch's glow.</summary>
+    public void Follow()
     {
         if (from == null || to == null) return;
         var a = from.Position;
