@@ -26,6 +26,7 @@ internal sealed class TextFont : IDisposable
             var font = RL.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
             if (RL.IsFontValid(font))
             {
+                WidenSpaces(font);
                 RL.GenTextureMipmaps(ref font.Texture);
                 RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 Font = font;
@@ -46,6 +47,24 @@ internal sealed class TextFont : IDisposable
 
     /// <summary>Letter spacing in pixels for a text of <paramref name="size"/> pixels.</summary>
     public float Spacing(float size) => owned ? 0f : size / 10f;
+
+    /// <summary>
+    /// raylib gives a glyph without an outline no width unless it is the plain space: the no-break
+    /// spaces French puts before its signs take the width of a space, the narrow one two thirds of it.
+    /// </summary>
+    private static unsafe void WidenSpaces(Font font)
+    {
+        var space = 0;
+        for (var i = 0; i < font.GlyphCount; i++)
+            if (font.Glyphs[i].Value == ' ') space = font.Glyphs[i].AdvanceX;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            ref var glyph = ref font.Glyphs[i];
+            if (glyph.AdvanceX != 0) continue;
+            if (glyph.Value == 0x00A0) glyph.AdvanceX = space;
+            else if (glyph.Value == 0x202F) glyph.AdvanceX = space * 2 / 3;
+        }
+    }
 
     public void Dispose()
     {
