@@ -8,6 +8,7 @@ using Tessel.Level;
 using Tessel.Play;
 using Tessel.Replay;
 using Tessel.Store;
+using Tessel.Text;
 using Tessel.Ui;
 
 namespace Tessel;
@@ -16,6 +17,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before anything shows or prints: the player's language for what people read, invariant for files.
+        Language.KeepFilesInvariant();
+        Language.Apply(GameConfig.Peek(GameConfig.LanguageKey));
         if (args.Length > 0 && args[0] is "level-to-text" or "text-to-level") return LevelTextTool.Run(args);
         if (args.Length > 0 && LevelExchange.Handles(args[0])) return LevelExchange.Run(args);
         if (args.Length > 0 && args[0] == SoundExport.Command) return SoundExport.Run(args);

@@ -4,6 +4,7 @@ using Tessel.Engine;
 using Tessel.Engine.Rendering;
 using Tessel.Play;
 using Tessel.Ui;
+using Tessel.Text;
 using static Tessel.Content.InterfaceParts;
 
 namespace Tessel.Content;
@@ -23,20 +24,20 @@ public static class GameSceneInterface
         var topRight = new Vector2(1f, 1f);
         var bottomRight = new Vector2(1f, 0f);
 
-        var levelCaption = Text("LevelCaption", "LEVEL", UiRect.Anchored(topLeft, new Vector2(120f, 28f), new Vector2(20f, -16f)), 20f, Caption);
-        var levelText = Text("LevelNumber", "", UiRect.Anchored(topLeft, new Vector2(120f, 56f), new Vector2(20f, -44f)), 48f, Color.White);
+        var levelCaption = InterfaceParts.Text("LevelCaption", () => GameTexts.GameLevel, UiRect.Anchored(topLeft, new Vector2(120f, 28f), new Vector2(20f, -16f)), 20f, Caption);
+        var levelText = InterfaceParts.Text("LevelNumber", "", UiRect.Anchored(topLeft, new Vector2(120f, 56f), new Vector2(20f, -44f)), 48f, Color.White);
         // Right-aligned: "42 FPS · game at 70 %" grows to the left.
-        var fpsText = Text("FrameRate", "", UiRect.Anchored(topRight, new Vector2(320f, 28f), new Vector2(-42f, -16f)), 20f, Caption);
+        var fpsText = InterfaceParts.Text("FrameRate", "", UiRect.Anchored(topRight, new Vector2(320f, 28f), new Vector2(-42f, -16f)), 20f, Caption);
         fpsText.GetComponent<UiText>()!.Alignment = TextAlignment.Right;
-        var starBadge = Text("StarBadge", "", UiRect.Anchored(topLeft, new Vector2(56f, 56f), new Vector2(124f, -44f)), 40f, Faint);
+        var starBadge = InterfaceParts.Text("StarBadge", "", UiRect.Anchored(topLeft, new Vector2(56f, 56f), new Vector2(124f, -44f)), 40f, Faint);
         manager.textLevel = levelText.GetComponent<UiText>();
         manager.textFps = fpsText.GetComponent<UiText>();
 
-        var menu = Button("MenuButton", "Menu", UiRect.Anchored(topLeft, ButtonSize, new Vector2(20f, -112f)), manager.BtnMenu);
-        var settings = Button("SettingsButton", "Settings", UiRect.Anchored(topLeft, ButtonSize, new Vector2(20f, -172f)), controls.BtnOptions);
-        var restart = Button("RestartButton", "Restart", UiRect.Anchored(bottomRight, ButtonSize, new Vector2(-20f, 20f)), manager.BtnRestart);
-        var resetView = Button("ResetViewButton", "Reset view", UiRect.Anchored(bottomRight, ButtonSize, new Vector2(-190f, 20f)), manager.BtnResetView);
-        var undo = Button("UndoButton", "Undo", UiRect.Anchored(bottomRight, ButtonSize, new Vector2(-530f, 20f)), manager.BtnUndoMove);
+        var menu = Button("MenuButton", () => GameTexts.ButtonMenu, UiRect.Anchored(topLeft, ButtonSize, new Vector2(20f, -112f)), manager.BtnMenu);
+        var settings = Button("SettingsButton", () => GameTexts.ButtonSettings, UiRect.Anchored(topLeft, ButtonSize, new Vector2(20f, -172f)), controls.BtnOptions);
+        var restart = Button("RestartButton", () => GameTexts.ButtonRestart, UiRect.Anchored(bottomRight, ButtonSize, new Vector2(-20f, 20f)), manager.BtnRestart);
+        var resetView = Button("ResetViewButton", () => GameTexts.ButtonResetView, UiRect.Anchored(bottomRight, ButtonSize, new Vector2(-190f, 20f)), manager.BtnResetView);
+        var undo = Button("UndoButton", () => GameTexts.ButtonUndo, UiRect.Anchored(bottomRight, ButtonSize, new Vector2(-530f, 20f)), manager.BtnUndoMove);
         manager.undoButton = undo.GetComponent<UiButton>();
         manager.menuButtonObj = menu;
         manager.uiObjs = [levelCaption, levelText, starBadge, fpsText, menu, settings, restart, resetView, undo];
@@ -64,7 +65,7 @@ public static class GameSceneInterface
     {
         var centre = new Vector2(0.5f, 0.5f);
         var display = Image("FinishDisplay", UiRect.Anchored(centre, new Vector2(560f, 170f)), PanelColor, 200);
-        var title = Label(display, "LEVEL COMPLETE", UiRect.Anchored(centre, new Vector2(540f, 70f), new Vector2(0f, 28f)), 52f, new Color(1f, 0.86f, 0.35f));
+        var title = Label(display, () => GameTexts.LevelComplete, UiRect.Anchored(centre, new Vector2(540f, 70f), new Vector2(0f, 28f)), 52f, new Color(1f, 0.86f, 0.35f));
         var starLine = Label(display, "", UiRect.Anchored(centre, new Vector2(540f, 40f), new Vector2(0f, -40f)), 28f, Faint);
         display.AddComponent<FadeIn>();
         display.SetActive(false);

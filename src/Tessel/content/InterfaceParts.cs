@@ -1,5 +1,6 @@
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
+using Tessel.Text;
 using Tessel.Ui;
 
 namespace Tessel.Content;
@@ -22,6 +23,15 @@ internal static class InterfaceParts
         return button;
     }
 
+    /// <summary>A button whose label is looked up again in each language.</summary>
+    public static GameObject Button(string name, Func<string> label, UiRect rect, Action onClick, int sortOrder = 50,
+        Transform? parent = null, float fontSize = 22f)
+    {
+        var button = Button(name, label(), rect, onClick, sortOrder, parent, fontSize);
+        TranslatedText.On(button.GetComponentInChildren<UiText>(includeInactive: true)!, label);
+        return button;
+    }
+
     public static GameObject Image(string name, UiRect rect, Color color, int sortOrder, Transform? parent = null)
     {
         var go = new GameObject(name, parent);
@@ -40,11 +50,28 @@ internal static class InterfaceParts
         return go;
     }
 
+    /// <summary>A text looked up again in each language.</summary>
+    public static GameObject Text(string name, Func<string> text, UiRect rect, float size, Color color, int sortOrder = 60,
+        Transform? parent = null)
+    {
+        var go = Text(name, text(), rect, size, color, sortOrder, parent);
+        TranslatedText.On(go.GetComponent<UiText>()!, text);
+        return go;
+    }
+
     /// <summary>A text drawn just above <paramref name="parent"/>'s image, as its child.</summary>
     public static UiText Label(GameObject parent, string text, UiRect rect, float size, Color color)
     {
         var sortOrder = parent.GetComponent<UiImage>()!.SortOrder + 1;
         return Text(parent.Name + "Label", text, rect, size, color, sortOrder, parent.Transform).GetComponent<UiText>()!;
+    }
+
+    /// <inheritdoc cref="Label(GameObject, string, UiRect, float, Color)"/>
+    public static UiText Label(GameObject parent, Func<string> text, UiRect rect, float size, Color color)
+    {
+        var label = Label(parent, text(), rect, size, color);
+        TranslatedText.On(label, text);
+        return label;
     }
 
     private static void Configure(UiText label, string text, UiRect rect, float size, Color color, int sortOrder)

@@ -5,6 +5,7 @@ using Tessel.Engine.Physics;
 using Tessel.Engine.Rendering;
 using Tessel.Play;
 using Tessel.Ui;
+using Tessel.Text;
 using static Tessel.Content.InterfaceParts;
 
 namespace Tessel.Content;
@@ -28,25 +29,26 @@ public static class MenuSceneInterface
     public static void Build(Menu menu, SettingsControls settings)
     {
         var topLeft = new Vector2(0f, 1f);
-        Text("LevelsCaption", "LEVELS", UiRect.Anchored(topLeft, new Vector2(110f, 30f), new Vector2(20f, -18f)), 20f, Caption);
-        menu.textCompleted = Text("LevelsTotal", "", UiRect.Anchored(topLeft, new Vector2(110f, 44f), new Vector2(20f, -44f)), 36f, Color.White).GetComponent<UiText>();
-        Text("StarsCaption", "STARS", UiRect.Anchored(topLeft, new Vector2(110f, 30f), new Vector2(140f, -18f)), 20f, Caption);
-        menu.textStar = Text("StarsTotal", "", UiRect.Anchored(topLeft, new Vector2(110f, 44f), new Vector2(140f, -44f)), 36f, new Color(1f, 0.82f, 0.35f)).GetComponent<UiText>();
+        InterfaceParts.Text("LevelsCaption", () => GameTexts.MenuLevels, UiRect.Anchored(topLeft, new Vector2(110f, 30f), new Vector2(20f, -18f)), 20f, Caption);
+        menu.textCompleted = InterfaceParts.Text("LevelsTotal", "", UiRect.Anchored(topLeft, new Vector2(110f, 44f), new Vector2(20f, -44f)), 36f, Color.White).GetComponent<UiText>();
+        InterfaceParts.Text("StarsCaption", () => GameTexts.MenuStars, UiRect.Anchored(topLeft, new Vector2(110f, 30f), new Vector2(140f, -18f)), 20f, Caption);
+        menu.textStar = InterfaceParts.Text("StarsTotal", "", UiRect.Anchored(topLeft, new Vector2(110f, 44f), new Vector2(140f, -44f)), 36f, new Color(1f, 0.82f, 0.35f)).GetComponent<UiText>();
 
         menu.gameCompleteObj = GameCompleteSign();
 
-        var options = SceneButton<BtnR>("SettingsButton", "SETTINGS", SettingsButtonAt, menu.GameObject);
+        var options = SceneButton<BtnR>("SettingsButton", () => GameTexts.MenuSettings, SettingsButtonAt, menu.GameObject);
         options.function = nameof(SettingsControls.BtnOptions);
         for (var p = 1; p <= Menu.Packs; p++)
         {
             var at = FirstPackButtonAt - new Vector3(0f, (p - 1) * PackButtonPitch, 0f);
-            var pack = SceneButton<BtnRLevelSelectOptions>("PackButton" + p, "PACK " + p, at, menu.GameObject);
+            var number = p;
+            var pack = SceneButton<BtnRLevelSelectOptions>("PackButton" + p, () => string.Format(Language.Format, GameTexts.MenuPack, number), at, menu.GameObject);
             pack.function = nameof(Menu.ShowPack);
             pack.value = p;
         }
 
         var panel = SettingsPanel.Build(settings);
-        Button("LevelSelectButton", "Level select", UiRect.Anchored(new Vector2(0.5f, 0.5f), new Vector2(330f, 40f), new Vector2(0f, -205f)),
+        Button("LevelSelectButton", () => GameTexts.MenuLevelSelect, UiRect.Anchored(new Vector2(0.5f, 0.5f), new Vector2(330f, 40f), SettingsPanel.MenuButtonOffset),
             menu.BtnLevels, SettingsPanel.SortOrder + 1, panel.Transform, 20f);
         menu.optionsObj = panel;
         menu.faderScr = FaderOverlay(Play.GameManager.SceneName);
@@ -60,14 +62,14 @@ public static class MenuSceneInterface
     {
         var topCentre = new Vector2(0.5f, 1f);
         var banner = Image("GameComplete", UiRect.Anchored(topCentre, new Vector2(460f, 62f), new Vector2(0f, -14f)), new Color(0.55f, 0.4f, 0.08f, 0.85f), 55);
-        Label(banner, "GAME COMPLETE", UiRect.Anchored(topCentre, new Vector2(460f, 40f), new Vector2(0f, -16f)), 34f, new Color(1f, 0.86f, 0.4f));
-        Label(banner, "every level finished, every star collected", UiRect.Anchored(topCentre, new Vector2(460f, 20f), new Vector2(0f, -54f)), 16f, Color.White);
+        Label(banner, () => GameTexts.GameComplete, UiRect.Anchored(topCentre, new Vector2(460f, 40f), new Vector2(0f, -16f)), 34f, new Color(1f, 0.86f, 0.4f));
+        Label(banner, () => GameTexts.GameCompleteLine, UiRect.Anchored(topCentre, new Vector2(460f, 20f), new Vector2(0f, -54f)), 16f, Color.White);
         banner.SetActive(false);
         return banner;
     }
 
     /// <summary>A labelled plate standing in the scene that a press lands on; its touch button dims it while held.</summary>
-    private static T SceneButton<T>(string name, string label, Vector3 at, GameObject target) where T : TouchButton, new()
+    private static T SceneButton<T>(string name, Func<string> label, Vector3 at, GameObject target) where T : TouchButton, new()
     {
         var button = new GameObject(name);
         button.Transform.Position = at;
@@ -79,7 +81,7 @@ public static class MenuSceneInterface
         var caption = new GameObject("Caption", button.Transform);
         caption.Transform.LocalPosition = new Vector3(0f, 0f, -0.02f);
         var text = caption.AddComponent<WorldText>();
-        text.Text = label;
+        TranslatedText.On(text, label);
         text.FontSize = 22f;
         var touch = button.AddComponent<T>();
         touch.targetObj = target;

@@ -2,6 +2,7 @@ using Tessel.Engine;
 using Tessel.Engine.Rendering;
 using Tessel.Level;
 using Tessel.Play;
+using Tessel.Text;
 
 namespace Tessel.Content;
 
@@ -14,8 +15,8 @@ public sealed class StarStatus : Behaviour
 {
     public const string Hollow = "☆";
     public const string Full = "★";
-    public const string CollectedLine = "★  Star collected";
-    public const string MissedLine = "☆  Star not collected";
+    public static string CollectedLine => GameTexts.StarCollected;
+    public static string MissedLine => GameTexts.StarMissed;
 
     public static readonly Color Gold = new(1f, 0.84f, 0.3f);
 

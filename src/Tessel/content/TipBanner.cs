@@ -3,6 +3,7 @@ using Tessel.Engine.Rendering;
 using Tessel.Play;
 using Tessel.Sound;
 using Tessel.Ui;
+using Tessel.Text;
 using static Tessel.Content.InterfaceParts;
 
 namespace Tessel.Content;
@@ -27,7 +28,7 @@ internal static class TipBanner
             manager.BtnTip();
         };
         manager.textTip = Label(banner, "", UiRect.Anchored(TopMiddle, new Vector2(600f, 36f), new Vector2(0f, -20f)), 24f, Color.White);
-        Label(banner, "Click here or press Escape to close", UiRect.Anchored(TopMiddle, new Vector2(600f, 24f), new Vector2(0f, -58f)), 16f, Faint);
+        Label(banner, () => GameTexts.TipClose, UiRect.Anchored(TopMiddle, new Vector2(600f, 24f), new Vector2(0f, -58f)), 16f, Faint);
         banner.AddComponent<FadeIn>();
         banner.SetActive(false);
         manager.tipObj = banner;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tessel.Engine.Platform;
 using Tessel.Level;
 using Tessel.Serial;
+using Tessel.Text;
 
 namespace Tessel.Play;
 
@@ -15,19 +16,22 @@ public static class FirstTips
 {
     public const string ClosedFileName = "tips-closed.txt";
 
-    /// <summary>A tip: its key, the catalogue ids of the kind it explains, and its line.</summary>
-    public sealed record Tip(string Key, int[] Ids, string Line);
+    /// <summary>A tip: its key, the catalogue ids of the kind it explains, and its line in the language of the moment.</summary>
+    public sealed record Tip(string Key, int[] Ids, Func<string> Text)
+    {
+        public string Line => Text();
+    }
 
     public static readonly Tip[] All =
     [
-        new("target", [520, 521, 522], "A target stays lit once it is full."),
-        new("wood", [110, 111, 112, 200, 204], "Wood burns away in a beam."),
-        new("ice", [203, 207], "Ice melts in a beam."),
-        new("switch", [303, 310, 320, 330, 340, 360], "A switch lit by a beam drives its machine."),
-        new("glass", [130, 131, 132, 133], "Glass reflects a beam, and breaks when struck."),
-        new("portal", [400, 401, 402], "Portals pass beams and bodies through."),
-        new("magnet", [361], "Tap a magnet to switch it on."),
-        new("goo", [300], "Goo can be floated on."),
+        new("target", [520, 521, 522], () => GameTexts.TipTarget),
+        new("wood", [110, 111, 112, 200, 204], () => GameTexts.TipWood),
+        new("ice", [203, 207], () => GameTexts.TipIce),
+        new("switch", [303, 310, 320, 330, 340, 360], () => GameTexts.TipSwitch),
+        new("glass", [130, 131, 132, 133], () => GameTexts.TipGlass),
+        new("portal", [400, 401, 402], () => GameTexts.TipPortal),
+        new("magnet", [361], () => GameTexts.TipMagnet),
+        new("goo", [300], () => GameTexts.TipGoo),
     ];
 
     /// <summary>

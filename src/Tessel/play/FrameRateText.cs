@@ -1,4 +1,4 @@
-using System.Globalization;
+using Tessel.Text;
 
 namespace Tessel.Play;
 
@@ -12,9 +12,7 @@ public static class FrameRateText
     public static int? SpeedPercent(float gameSpeed) =>
         gameSpeed < SlowedBelow ? (int)MathF.Round(Math.Max(0f, gameSpeed) * 100f) : null;
 
-    public static string Of(int framesPerSecond, int? speedPercent)
-    {
-        var fps = framesPerSecond.ToString(CultureInfo.InvariantCulture) + " FPS";
-        return speedPercent is { } percent ? $"{fps} · game at {percent.ToString(CultureInfo.InvariantCulture)} %" : fps;
-    }
+    public static string Of(int framesPerSecond, int? speedPercent) => speedPercent is { } percent
+        ? string.Format(Language.Format, GameTexts.FrameRateSlowed, framesPerSecond, percent)
+        : string.Format(Language.Format, GameTexts.FrameRate, framesPerSecond);
 }

@@ -10,6 +10,7 @@ using Tessel.Engine.Rendering;
 using Tessel.Level;
 using Tessel.Store;
 using Tessel.Ui;
+using Tessel.Text;
 
 namespace Tessel.Play;
 
@@ -26,8 +27,8 @@ public sealed partial class GameManager
     /// <summary>The edit-mode interface: shown in edit mode only.</summary>
     public List<GameObject> editorUiObjs = new();
 
-    public const string UnsavedNotice = "* unsaved changes";
-    public const string SaveFailedNotice = "* not saved: the level file could not be written";
+    public static string UnsavedNotice => GameTexts.EditorUnsaved;
+    public static string SaveFailedNotice => GameTexts.EditorSaveFailed;
 
     /// <summary>Shown while the level differs from its saved file, with its text.</summary>
     public GameObject? unsavedObj;
@@ -95,7 +96,7 @@ public sealed partial class GameManager
     private void StartEditor()
     {
         foreach (var ui in editorUiObjs) ui.SetActive(true);
-        if (textEditorTitle != null) textEditorTitle.Text = $"LEVEL {Storage.sD!.data.level.ToString(CultureInfo.InvariantCulture)} - EDITOR";
+        if (textEditorTitle != null) textEditorTitle.Text = string.Format(Language.Format, GameTexts.EditorTitle, Storage.sD!.data.level);
         if (!ResumeEditing()) history = new EditorHistory(CurrentState());
         // A new level has no file to take the distance from: it shows the one it starts with.
         ShowZoom();
@@ -104,7 +105,7 @@ public sealed partial class GameManager
 
     private void ShowZoom()
     {
-        if (textZoom != null) textZoom.Text = zoomEditor.ToString(CultureInfo.InvariantCulture);
+        if (textZoom != null) textZoom.Text = zoomEditor.ToString(Language.Format);
     }
 
     partial void EditorKeys()

@@ -4,6 +4,7 @@ using Tessel.Engine.Platform;
 using Tessel.Level;
 using Tessel.Replay;
 using Tessel.Store;
+using Tessel.Text;
 
 namespace Tessel.Play;
 
@@ -16,7 +17,7 @@ public sealed partial class GameManager
     public GameObject? hintButtonObj;
     public HintOverlay? hintOverlay;
 
-    public const string HintTitle = "Hint: tap or press any key to take over";
+    public static string HintTitle => GameTexts.HintTitle;
 
     /// <summary>The solution of the level as played; null when it has none.</summary>
     private ReplayScript? hintScript;

@@ -9,6 +9,7 @@ using Tessel.Engine.Rendering;
 using Tessel.Level;
 using Tessel.Store;
 using Tessel.Ui;
+using Tessel.Text;
 
 namespace Tessel.Play;
 
@@ -20,7 +21,7 @@ public sealed partial class GameManager
         camRef = camObj;
         mouseAction = 0;
         var store = Storage.sD!;
-        if (textLevel != null) textLevel.Text = store.data.level.ToString(CultureInfo.InvariantCulture);
+        if (textLevel != null) textLevel.Text = store.data.level.ToString(Language.Format);
         var editing = store.mode == Storage.EditMode;
         if (editing) mountainObj?.SetActive(false);
         foreach (var ui in uiObjs) ui.SetActive(!editing);
@@ -33,10 +34,10 @@ public sealed partial class GameManager
         if (!replay) StartCoroutine(store.RAEvent("START", store.data.level));
     }
 
-    public const string NoSuchLevelNotice = "This level cannot be played: there is no level of this number.";
-    public const string DamagedLevelNotice = "This level cannot be played: its file is damaged.";
-    public const string EmptyLevelNotice = "This level cannot be played: it is empty.";
-    public const string RefusedFileNotice = "This level's saved file cannot be played, so the built-in level is played instead.";
+    public static string NoSuchLevelNotice => GameTexts.NoSuchLevel;
+    public static string DamagedLevelNotice => GameTexts.DamagedLevel;
+    public static string EmptyLevelNotice => GameTexts.EmptyLevel;
+    public static string RefusedFileNotice => GameTexts.RefusedFile;
 
     /// <summary>The scene's notice, which also says why a level cannot be played, with its panel and text (hidden when there is nothing to say).</summary>
     public NoticeToast? noticeScr;
@@ -92,7 +93,7 @@ public sealed partial class GameManager
         zoomReq = zoomMax = defaultZoom = fitAllowance + levelData.camZoom;
         defaultPos = camPosReq;
         zoomEditor = (int)levelData.camZoom;
-        if (textZoom != null) textZoom.Text = zoomEditor.ToString(CultureInfo.InvariantCulture);
+        if (textZoom != null) textZoom.Text = zoomEditor.ToString(Language.Format);
 
         foreach (var entry in levelData.objs)
             if (entry != null) Place(entry);

@@ -4,6 +4,7 @@ using Tessel.Engine.Input;
 using Tessel.Engine.Platform;
 using Tessel.Level;
 using Tessel.Store;
+using Tessel.Text;
 
 namespace Tessel.Play;
 
@@ -103,9 +104,9 @@ public sealed partial class GameManager
         Storage.sD!.notices.Post(written ? SolutionWrittenNotice(session.level) : SolutionKeptNotice);
     }
 
-    public static string SolutionWrittenNotice(int level) => $"Solution recorded: the test-play is saved as {SolutionFileName(level)}";
+    public static string SolutionWrittenNotice(int level) => string.Format(Language.Format, GameTexts.SolutionWritten, SolutionFileName(level));
 
-    public const string SolutionKeptNotice = "Solution recorded: it is saved with the level when you save";
+    public static string SolutionKeptNotice => GameTexts.SolutionKept;
 
     /// <summary>On a save: the solution goes with the level it solves; one for an earlier version of the level is moved aside.</summary>
     private void KeepSolutionWith(int level, LevelObj saved)

@@ -3,6 +3,7 @@ using Tessel.Engine;
 using Tessel.Engine.Rendering;
 using Tessel.Replay;
 using Tessel.Store;
+using Tessel.Text;
 
 namespace Tessel.Play;
 
@@ -37,7 +38,7 @@ public sealed partial class GameManager
     {
         if (tipShown != null || tipsDue.Count == 0 || helpPopupObj is { ActiveSelf: true } || tipObj == null) return;
         tipShown = tipsDue.Dequeue();
-        if (textTip != null) textTip.Text = tipShown.Line;
+        if (textTip != null) TranslatedText.On(textTip, tipShown.Text);
         tipObj.SetActive(true);
     }
 

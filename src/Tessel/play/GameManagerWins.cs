@@ -3,6 +3,7 @@ using Tessel.Engine.Platform;
 using Tessel.Level;
 using Tessel.Replay;
 using Tessel.Store;
+using Tessel.Text;
 
 namespace Tessel.Play;
 
@@ -15,7 +16,7 @@ namespace Tessel.Play;
 public sealed partial class GameManager
 {
     public const string WinHeader = "the player's own solution: the inputs that last finished the level";
-    public const string WatchTitle = "Your solution: tap or press any key to take over";
+    public static string WatchTitle => GameTexts.WatchTitle;
 
     /// <summary>The level-complete display's "Watch" button, shown when this finish was kept.</summary>
     public GameObject? watchButtonObj;

@@ -6,6 +6,7 @@ using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
 using Tessel.Sound;
 using Tessel.Store;
+using Tessel.Text;
 
 namespace Tessel.Play;
 
@@ -33,8 +34,14 @@ public sealed class SettingsControls : Behaviour
     /// <summary>The label of the button that switches how spinners turn by pointer.</summary>
     public UiText? textTurning;
 
-    public const string GearedLabel = "Turning: geared";
-    public const string FollowLabel = "Turning: follows pointer";
+    public static string GearedLabel => GameTexts.TurningGeared;
+    public static string FollowLabel => GameTexts.TurningFollow;
+
+    /// <summary>The name of the language in the language row.</summary>
+    public UiText? textLanguage;
+
+    /// <summary>The language row's steps: the desktop's choice, then each language with texts.</summary>
+    public static readonly string[] LanguageChoices = [Language.Auto, .. Language.Shipped];
 
     /// <summary>Shows the help address in the panel when no browser could be opened, so it can be copied.</summary>
     public UiText? textHelpAddress;
@@ -85,6 +92,33 @@ public sealed class SettingsControls : Behaviour
         UpdateMenu();
     }
 
+    /// <summary>
+    /// Steps the language (1 on, 0 back, round the choices), kept in tessel.conf; every text on
+    /// show turns to it at once.
+    /// </summary>
+    public void BtnLanguage(int v)
+    {
+        EffectSound.Play(clickSfx);
+        var at = Array.IndexOf(LanguageChoices, Language.Setting);
+        var next = v switch
+        {
+            1 => (at + 1) % LanguageChoices.Length,
+            0 => (at + LanguageChoices.Length - 1) % LanguageChoices.Length,
+            _ => at,
+        };
+        if (next != at)
+        {
+            Language.Apply(LanguageChoices[next]);
+            GameConfig.Set(GameConfig.LanguageKey, Language.Setting);
+        }
+        UpdateMenu();
+    }
+
+    /// <summary>The language row's text: the language's own name, or the desktop's choice and what it chose.</summary>
+    public static string LanguageLabel() => Language.Setting == Language.Auto
+        ? string.Format(Language.Format, GameTexts.LanguageAuto, Language.NativeName(Language.Current))
+        : Language.NativeName(Language.Setting);
+
     public void BtnHelp()
     {
         EffectSound.Play(clickSfx);
@@ -96,11 +130,11 @@ public sealed class SettingsControls : Behaviour
         var opening = Host.Platform.OpenBrowser(address);
         yield return opening;
         if (opening.Result || textHelpAddress == null) yield break;
-        textHelpAddress.Text = HelpAddressLine(address);
+        TranslatedText.On(textHelpAddress, () => HelpAddressLine(address));
         textHelpAddress.GameObject.SetActive(true);
     }
 
-    public static string HelpAddressLine(string address) => $"No browser could be opened. Help is at {address}";
+    public static string HelpAddressLine(string address) => string.Format(Language.Format, GameTexts.HelpAddress, address);
 
     /// <summary>Recolours every row's bars from the store's settings.</summary>
     public void UpdateMenu()
@@ -111,6 +145,7 @@ public sealed class SettingsControls : Behaviour
         SettingsRows.Colour(imageMusic, data.music);
         SettingsRows.Colour(imageSpinner, data.spinner);
         if (textTurning != null) textTurning.Text = Storage.sD!.spinFollow ? FollowLabel : GearedLabel;
+        if (textLanguage != null) textLanguage.Text = LanguageLabel();
     }
 
     /// <summary>

@@ -4,13 +4,14 @@ using Tessel.Engine.Platform;
 namespace Tessel.Store;
 
 /// <summary>
-/// The settings that are not the player's: the report endpoint, the help page, the developer keys
-/// and the spinner drag style. They live in "tessel.conf" in the data directory, written with
+/// The settings that are not in the save: the report endpoint, the help page, the developer keys,
+/// the spinner drag style and the language. They live in "tessel.conf" in the data directory, written with
 /// commented defaults on the first run; environment variables override the file.
 /// </summary>
-public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, bool MouseSpin, bool SpinFollow = false)
+public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, bool MouseSpin, bool SpinFollow = false, string LanguageChoice = "auto")
 {
     public const string FileName = "tessel.conf";
+    public const string LanguageKey = "language";
     public const string DefaultHelpUrl = "https://tessel.game/help";
 
     public static readonly GameConfig Defaults = new("", DefaultHelpUrl, false, false);
@@ -22,6 +23,7 @@ public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, 
         ("dev_mode", "TESSEL_DEV_MODE", "true turns on the developer keys of the game scene (also: --dev for one run)."),
         ("mouse_spin", "TESSEL_MOUSE_SPIN", "true makes spinners follow the mouse drag at one fixed rate."),
         ("spin_follow", "TESSEL_SPIN_FOLLOW", "true makes a selected spinner follow the pointer's angle around its centre one to one (the settings panel sets it too)."),
+        (LanguageKey, "TESSEL_LANGUAGE", "The game's language: en, de, fr or es; auto follows the desktop (LANGUAGE, LC_ALL, LC_MESSAGES, LANG). The settings panel sets it too."),
     ];
 
     /// <summary>Reads the file (writing it first when missing), then applies the environment.</summary>
@@ -44,6 +46,27 @@ public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, 
             if (value != null) values[key] = value.Trim();
         }
         return FromValues(values);
+    }
+
+    /// <summary>
+    /// One setting as the file and the environment give it, read before anything else starts (the
+    /// language of every message): the file is not written, and its faults are left for <see cref="Load"/> to tell.
+    /// </summary>
+    public static string? Peek(string key)
+    {
+        var (_, env, _) = Keys.Single(k => k.key == key);
+        if (Environment.GetEnvironmentVariable(env) is { } fromEnvironment) return fromEnvironment.Trim();
+        var values = new Dictionary<string, string>();
+        try
+        {
+            var path = Host.Platform.PathOf(FileName);
+            if (File.Exists(path)) ReadLines(File.ReadAllLines(path), values, tell: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        return values.GetValueOrDefault(key);
     }
 
     /// <summary>
@@ -91,7 +114,7 @@ public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, 
     }
 
     /// <summary>Parses key = value lines; a malformed line is logged and passed over.</summary>
-    internal static void ReadLines(IEnumerable<string> lines, Dictionary<string, string> values)
+    internal static void ReadLines(IEnumerable<string> lines, Dictionary<string, string> values, bool tell = true)
     {
         var number = 0;
         foreach (var raw in lines)
@@ -103,7 +126,7 @@ public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, 
             var key = equals > 0 ? line[..equals].Trim() : "";
             if (equals <= 0 || !Keys.Any(k => k.key == key))
             {
-                Log.Write($"{FileName} line {number} is not a known 'key = value' line and is ignored: {Log.Clip(raw)}");
+                if (tell) Log.Write($"{FileName} line {number} is not a known 'key = value' line and is ignored: {Log.Clip(raw)}");
                 continue;
             }
             values[key] = line[(equals + 1)..].Trim();
@@ -115,7 +138,8 @@ public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, 
         Text(values, "help_url", Defaults.HelpUrl),
         Flag(values, "dev_mode", Defaults.DevMode),
         Flag(values, "mouse_spin", Defaults.MouseSpin),
-        Flag(values, "spin_follow", Defaults.SpinFollow));
+        Flag(values, "spin_follow", Defaults.SpinFollow),
+        Text(values, LanguageKey, Defaults.LanguageChoice));
 
     private static string Text(IReadOnlyDictionary<string, string> values, string key, string fallback) =>
         values.TryGetValue(key, out var v) ? v : fallback;
@@ -140,6 +164,7 @@ public sealed record GameConfig(string ReportUrl, string HelpUrl, bool DevMode, 
         "dev_mode" => FlagText(Defaults.DevMode),
         "mouse_spin" => FlagText(Defaults.MouseSpin),
         "spin_follow" => FlagText(Defaults.SpinFollow),
+        LanguageKey => Defaults.LanguageChoice,
         _ => throw new ArgumentException($"unknown key {key}", nameof(key)),
     };
 

@@ -4,6 +4,7 @@ using Tessel.Engine.Audio;
 using Tessel.Engine.Platform;
 using Tessel.Engine.Rendering;
 using Tessel.Serial;
+using Tessel.Text;
 
 namespace Tessel.Store;
 
@@ -180,12 +181,11 @@ public sealed class Storage : Behaviour
     /// <summary>One event usage report ("START" or "FINISH" with the level number), as a delayed sequence.</summary>
     public IEnumerator RAEvent(string eventV, int valueV) => reports.Event(eventV, valueV);
 
-    public static string SaveFailedNotice(string path) => $"Progress cannot be saved: {path} cannot be written.";
+    public static string SaveFailedNotice(string path) => string.Format(Language.Format, GameTexts.SaveFailed, path);
 
-    public static string SetAsideNotice(string aside) =>
-        $"Your saved progress could not be read, so a fresh save was started.\nThe old one is kept as {aside}";
+    public static string SetAsideNotice(string aside) => string.Format(Language.Format, GameTexts.SaveSetAside, aside);
 
-    public const string NotSetAsideNotice = "Your saved progress could not be read, so a fresh save was started.";
+    public static string NotSetAsideNotice => GameTexts.SaveNotSetAside;
 
     private StorageDataObj? ReadSave(string path)
     {

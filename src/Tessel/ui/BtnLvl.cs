@@ -1,5 +1,6 @@
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
+using Tessel.Text;
 
 namespace Tessel.Ui;
 
@@ -32,7 +33,7 @@ public sealed class BtnLvl : Behaviour
     {
         if (textNo != null)
         {
-            textNo.Text = noV.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            textNo.Text = noV.ToString(Language.Format);
             textNo.Color = availableV || completedV ? Color.White : LockedNumber;
         }
         SetBack(GetColours(availableV ? AvailableColour : UnavailableColour), OpenAlpha);

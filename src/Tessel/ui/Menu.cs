@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tessel.Engine;
 using Tessel.Engine.Audio;
@@ -9,6 +8,7 @@ using Tessel.Play;
 using Tessel.Replay;
 using Tessel.Sound;
 using Tessel.Store;
+using Tessel.Text;
 
 namespace Tessel.Ui;
 
@@ -102,7 +102,7 @@ public sealed class Menu : Behaviour
     {
         var first = p * LevelsPerPack + 1;
         var y = 4.5f - p * PackPitch;
-        Place(textLvlPackPrefab, new Vector3(TitleX, y, 0f)).GetComponent<WorldText>()!.Text = "LEVEL PACK " + (p + 1).ToString(CultureInfo.InvariantCulture);
+        TranslatedText.On(Place(textLvlPackPrefab, new Vector3(TitleX, y, 0f)).GetComponent<WorldText>()!, () => string.Format(Language.Format, GameTexts.MenuLevelPack, p + 1));
         Place(toggleOnPrefab, new Vector3(MarkerX, y, 0f));
         y -= 1.25f;
         TileRow(first, y, data);
@@ -110,7 +110,7 @@ public sealed class Menu : Behaviour
         TileRow(first + 5, y, data);
         y -= 1.75f - 0.5f;
         Place(textStarsPrefab, new Vector3(StarCounterX, y, 0f)).GetComponent<WorldText>()!.Text = Total(packStars, StarsNeeded[p]);
-        Place(textLvlPackPrefab, new Vector3(TitleX, y, 0f)).GetComponent<WorldText>()!.Text = "BONUS LEVELS";
+        TranslatedText.On(Place(textLvlPackPrefab, new Vector3(TitleX, y, 0f)).GetComponent<WorldText>()!, () => GameTexts.MenuBonusLevels);
         Place(data.lvlPackAvailableBonus[p] ? toggleOnPrefab : toggleOffPrefab, new Vector3(MarkerX, y, 0f));
         TileRow(first + OrdinaryPerPack, y - 1.25f, data);
     }
@@ -162,7 +162,7 @@ public sealed class Menu : Behaviour
     public string LockedNotice(int pack)
     {
         var more = Math.Max(1, StarsNeeded[pack] - packStars[pack]);
-        return $"Collect {more} more {(more == 1 ? "star" : "stars")} in pack {pack + 1}";
+        return string.Format(Language.Format, more == 1 ? GameTexts.LockedOneStar : GameTexts.LockedStars, more, pack + 1);
     }
 
     /// <summary>A finished level's tile: the level opens playing the player's kept solution.</summary>
@@ -206,8 +206,7 @@ public sealed class Menu : Behaviour
     /// <summary>Pack index, from 0, of a level.</summary>
     public static int PackOf(int level) => (level - 1) / LevelsPerPack;
 
-    private static string Total(int count, int of) =>
-        count.ToString(CultureInfo.InvariantCulture) + "/" + of.ToString(CultureInfo.InvariantCulture);
+    private static string Total(int count, int of) => string.Format(Language.Format, "{0}/{1}", count, of);
 
     /// <summary>A level's progress record; a loaded save is mended so that every level of the packs has one.</summary>
     private static LvlObj Record(StorageDataObj data, int level) => data.lvlObj[level - 1]!;

@@ -9,6 +9,7 @@ using Tessel.Level;
 using Tessel.Serial;
 using Tessel.Play;
 using Tessel.Store;
+using Tessel.Text;
 
 [Collection("DataDirectory")]
 public class GameManagerTests
@@ -60,11 +61,11 @@ public class GameManagerTests
     /// to the start view (for no file, the creation view), and the level never completes.
     /// </summary>
     [Theory]
-    [InlineData(201, "none", Storage.PlayMode, GameManager.NoSuchLevelNotice, false)]
+    [InlineData(201, "none", Storage.PlayMode, nameof(GameTexts.NoSuchLevel), false)]
     [InlineData(201, "none", Storage.EditMode, null, true)]
-    [InlineData(202, "damaged", Storage.PlayMode, GameManager.DamagedLevelNotice, false)]
-    [InlineData(202, "damaged", Storage.EditMode, GameManager.DamagedLevelNotice, false)]
-    [InlineData(203, "empty", Storage.PlayMode, GameManager.EmptyLevelNotice, false)]
+    [InlineData(202, "damaged", Storage.PlayMode, nameof(GameTexts.DamagedLevel), false)]
+    [InlineData(202, "damaged", Storage.EditMode, nameof(GameTexts.DamagedLevel), false)]
+    [InlineData(203, "empty", Storage.PlayMode, nameof(GameTexts.EmptyLevel), false)]
     [InlineData(203, "empty", Storage.EditMode, null, false)]
     public void ALevelWithNothingToPlayStartsEmptyInTheCreationViewAndSaysWhy(int level, string file, string mode, string? notice, bool written)
     {
@@ -82,7 +83,7 @@ public class GameManagerTests
         if (written) Assert.Contains("Save level data", Log.Captured());
         Assert.False(EditorSaveList.Contains(level));
         Assert.Equal(notice != null, m.unplayableObj!.ActiveSelf);
-        if (notice != null) Assert.Equal(notice, m.textUnplayable!.Text);
+        if (notice != null) Assert.Equal(GameTexts.ResourceManager.GetString(notice), m.textUnplayable!.Text);
         Assert.Empty(m.targetScrs);
         Assert.Equal(1f, Time.TimeScale);
 

@@ -26,10 +26,11 @@ public class GameConfigTests
         Assert.False(GameConfig.Defaults.DevMode);
         Assert.False(GameConfig.Defaults.MouseSpin);
         Assert.False(GameConfig.Defaults.SpinFollow);
+        Assert.Equal("auto", GameConfig.Defaults.LanguageChoice);
 
         // The commented "# key = value" lines, taken in, give the same values.
         var lines = GameConfig.DefaultFileText().Split('\n').Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, "^# [a-z_]+ = ")).Select(l => l[2..]).ToArray();
-        Assert.Equal(5, lines.Length);
+        Assert.Equal(6, lines.Length);
         var values = new Dictionary<string, string>();
         GameConfig.ReadLines(lines, values);
         Assert.Equal(GameConfig.Defaults, GameConfig.FromValues(values));

@@ -70,8 +70,8 @@ internal sealed class InterfaceDrawer
         DrawText(text.Text, new Vector2(x, top), fontSize, text.Color);
     }
 
-    private Vector2 Measure(string text, float size) => RL.MeasureTextEx(font.Font, text, size, font.Spacing(size));
+    private Vector2 Measure(string text, float size) => RL.MeasureTextEx(font.Font, font.Glyphs.Drawable(text), size, font.Spacing(size));
 
     private void DrawText(string text, Vector2 topLeft, float size, Color color) =>
-        RL.DrawTextEx(font.Font, text, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), size, font.Spacing(size), color.ToRaylib());
+        RL.DrawTextEx(font.Font, font.Glyphs.Drawable(text), new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), size, font.Spacing(size), color.ToRaylib());
 }

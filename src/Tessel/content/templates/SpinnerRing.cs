@@ -3,6 +3,7 @@ using Tessel.Blocks;
 using Tessel.Devices;
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
+using Tessel.Text;
 
 namespace Tessel.Content.Templates;
 
@@ -47,7 +48,7 @@ public sealed class SpinnerRing : Behaviour
         state == Block.ActiveState ? 1f : Math.Clamp(timeLeft / FadeTime, 0f, 1f);
 
     /// <summary>The angle as shown: the z angle in whole degrees, 0 to 359.</summary>
-    public static string AngleLabel(float zAngle) => $"{(int)MathF.Round(zAngle) % 360}°";
+    public static string AngleLabel(float zAngle) => string.Format(Language.Format, "{0}°", (int)MathF.Round(zAngle) % 360);
 
     protected override void OnEnable()
     {
