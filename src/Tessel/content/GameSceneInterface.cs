@@ -23,12 +23,12 @@ public static class GameSceneInterface
         var topRight = new Vector2(1f, 1f);
         var bottomRight = new Vector2(1f, 0f);
 
-        var levelCaption = Text("LevelCaption", "LEVEL", UiRect.Anchored(topLeft, new Vector2(120f, 28f), new Vector2(20f, -16f)), 20f, Caption);
-        var levelText = Text("LevelNumber", "", UiRect.Anchored(topLeft, new Vector2(120f, 56f), new Vector2(20f, -44f)), 48f, Color.White);
+        var levelCaption = InterfaceParts.Text("LevelCaption", "LEVEL", UiRect.Anchored(topLeft, new Vector2(120f, 28f), new Vector2(20f, -16f)), 20f, Caption);
+        var levelText = InterfaceParts.Text("LevelNumber", "", UiRect.Anchored(topLeft, new Vector2(120f, 56f), new Vector2(20f, -44f)), 48f, Color.White);
         // Right-aligned: "42 FPS · game at 70 %" grows to the left.
-        var fpsText = Text("FrameRate", "", UiRect.Anchored(topRight, new Vector2(320f, 28f), new Vector2(-42f, -16f)), 20f, Caption);
+        var fpsText = InterfaceParts.Text("FrameRate", "", UiRect.Anchored(topRight, new Vector2(320f, 28f), new Vector2(-42f, -16f)), 20f, Caption);
         fpsText.GetComponent<UiText>()!.Alignment = TextAlignment.Right;
-        var starBadge = Text("StarBadge", "", UiRect.Anchored(topLeft, new Vector2(56f, 56f), new Vector2(124f, -44f)), 40f, Faint);
+        var starBadge = InterfaceParts.Text("StarBadge", "", UiRect.Anchored(topLeft, new Vector2(56f, 56f), new Vector2(124f, -44f)), 40f, Faint);
         manager.textLevel = levelText.GetComponent<UiText>();
         manager.textFps = fpsText.GetComponent<UiText>();
 

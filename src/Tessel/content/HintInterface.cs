@@ -20,7 +20,7 @@ public static class HintInterface
         var caption = Image("HintCaption", UiRect.Anchored(top, new Vector2(520f, 40f), new Vector2(0f, -16f)), PanelColor, 150);
         Label(caption, GameManager.HintTitle, UiRect.Anchored(top, new Vector2(500f, 40f), new Vector2(0f, -16f)), 22f, HintOverlay.PointerColor);
         var pointer = Image("HintPointer", UiRect.Anchored(Vector2.Zero, HintOverlay.PointerSize), HintOverlay.PointerColor, 160);
-        var keys = Text("HintKeys", "", UiRect.Anchored(Vector2.Zero, new Vector2(200f, 30f)), 22f, HintOverlay.PressedColor, 161);
+        var keys = InterfaceParts.Text("HintKeys", "", UiRect.Anchored(Vector2.Zero, new Vector2(200f, 30f)), 22f, HintOverlay.PressedColor, 161);
         manager.hintOverlay = new HintOverlay(caption, caption.GetComponentInChildren<UiText>()!, pointer, keys.GetComponent<UiText>()!);
 
         // Under the level-complete display, while the finish just kept is the player's own.

@@ -28,10 +28,10 @@ public static class MenuSceneInterface
     public static void Build(Menu menu, SettingsControls settings)
     {
         var topLeft = new Vector2(0f, 1f);
-        Text("LevelsCaption", "LEVELS", UiRect.Anchored(topLeft, new Vector2(110f, 30f), new Vector2(20f, -18f)), 20f, Caption);
-        menu.textCompleted = Text("LevelsTotal", "", UiRect.Anchored(topLeft, new Vector2(110f, 44f), new Vector2(20f, -44f)), 36f, Color.White).GetComponent<UiText>();
-        Text("StarsCaption", "STARS", UiRect.Anchored(topLeft, new Vector2(110f, 30f), new Vector2(140f, -18f)), 20f, Caption);
-        menu.textStar = Text("StarsTotal", "", UiRect.Anchored(topLeft, new Vector2(110f, 44f), new Vector2(140f, -44f)), 36f, new Color(1f, 0.82f, 0.35f)).GetComponent<UiText>();
+        InterfaceParts.Text("LevelsCaption", "LEVELS", UiRect.Anchored(topLeft, new Vector2(110f, 30f), new Vector2(20f, -18f)), 20f, Caption);
+        menu.textCompleted = InterfaceParts.Text("LevelsTotal", "", UiRect.Anchored(topLeft, new Vector2(110f, 44f), new Vector2(20f, -44f)), 36f, Color.White).GetComponent<UiText>();
+        InterfaceParts.Text("StarsCaption", "STARS", UiRect.Anchored(topLeft, new Vector2(110f, 30f), new Vector2(140f, -18f)), 20f, Caption);
+        menu.textStar = InterfaceParts.Text("StarsTotal", "", UiRect.Anchored(topLeft, new Vector2(110f, 44f), new Vector2(140f, -44f)), 36f, new Color(1f, 0.82f, 0.35f)).GetComponent<UiText>();
 
         menu.gameCompleteObj = GameCompleteSign();
 

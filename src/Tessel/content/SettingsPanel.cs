@@ -42,7 +42,7 @@ internal static class SettingsPanel
         // buttons, so nothing (a restart, say) starts while game time stands still.
         var shade = Image("SettingsShade", UiRect.FullScreen, Shade, SortOrder - 1, panel.Transform);
         shade.GetComponent<UiImage>()!.BlocksPointer = true;
-        Text("SettingsTitle", "Settings", At(new Vector2(600f, 50f), 0f, 180f), 34f, Color.White, SortOrder + 1, panel.Transform);
+        InterfaceParts.Text("SettingsTitle", "Settings", At(new Vector2(600f, 50f), 0f, 180f), 34f, Color.White, SortOrder + 1, panel.Transform);
 
         controls.visualObj = Row(panel, "Visual", "Quality", 3, 0, controls.BtnVisual);
         controls.soundObj = Row(panel, "Sound", "Effects", 10, 1, controls.BtnSound);
@@ -54,7 +54,7 @@ internal static class SettingsPanel
         controls.textTurning = turning.GetComponentInChildren<UiText>();
         Button("HelpButton", "Help", At(wide, 65f, -150f), controls.BtnHelp, SortOrder + 1, panel.Transform);
         Button("CloseButton", "Close", At(wide, 230f, -150f), controls.BtnOptions, SortOrder + 1, panel.Transform);
-        var address = Text("HelpAddress", "", At(new Vector2(620f, 24f), 0f, -186f), 17f, Color.White, SortOrder + 1, panel.Transform);
+        var address = InterfaceParts.Text("HelpAddress", "", At(new Vector2(620f, 24f), 0f, -186f), 17f, Color.White, SortOrder + 1, panel.Transform);
         address.SetActive(false);
         controls.textHelpAddress = address.GetComponent<UiText>();
 
@@ -68,7 +68,7 @@ internal static class SettingsPanel
     {
         var y = FirstRowY - index * RowPitch;
         var row = new GameObject(name + "Row", panel.Transform);
-        Text(name + "Caption", label, At(new Vector2(170f, 40f), -215f, y), 24f, Caption, SortOrder + 1, row.Transform);
+        InterfaceParts.Text(name + "Caption", label, At(new Vector2(170f, 40f), -215f, y), 24f, Caption, SortOrder + 1, row.Transform);
         Button(name + "Down", "-", At(StepButtonSize, BarsLeft - 35f, y), () => step(0), SortOrder + 1, row.Transform, 28f);
         var pitch = BarsWidth / bars;
         var barSize = new Vector2(pitch - BarGap, BarHeight);

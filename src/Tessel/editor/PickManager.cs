@@ -134,7 +134,7 @@ public sealed class PickManager : Behaviour
         go.Name = id.ToString(CultureInfo.InvariantCulture);
         var label = go.Transform.GetChild(0).GameObject.GetComponent<UiText>()!;
         // One word a line keeps long names inside the narrow buttons.
-        label.Text = name.Replace(' ', '\n');
+        label.Text = PickNames.Shown(name).Replace(' ', '\n');
         if (colourOf != null) go.GetComponent<UiImage>()!.Color = colourOf(name);
         go.Transform.SetParent(Transform);
         go.Transform.LocalScale = Vector3.One;

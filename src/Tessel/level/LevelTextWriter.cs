@@ -29,7 +29,7 @@ public static class LevelTextWriter
     public static string Format(LevelObj level)
     {
         var text = new StringBuilder();
-        Line(text, 0, "level", Text(level.id));
+        Line(text, 0, "level", LevelTextValues.Text(level.id));
         Line(text, 0, "camHolderPos", Vector(level.camHolderPos));
         Line(text, 0, "camZoom", Float(level.camZoom));
         foreach (var obj in level.objs)
@@ -40,7 +40,7 @@ public static class LevelTextWriter
                 Line(text, 0, "no", "object");
                 continue;
             }
-            Line(text, 0, "object", Text(obj.id));
+            Line(text, 0, "object", LevelTextValues.Text(obj.id));
             Line(text, 1, "active", Boolean(obj.active));
             Line(text, 1, "scale", Vector(obj.scale));
             Line(text, 1, "pos", Vector(obj.pos));
