@@ -58,7 +58,9 @@ public static class EditorInterface
         var zoomText = InterfaceParts.Text("ZoomValue", "", UiRect.Anchored(bottomLeft, new Vector2(80f, 44f), new Vector2(80f, 20f)), 30f, Color.White);
         var zoomIn = Button("ZoomRaiseButton", "+", UiRect.Anchored(bottomLeft, new Vector2(48f, 44f), new Vector2(172f, 20f)), () => manager.BtnZoom(1), fontSize: 30f);
         manager.textZoom = zoomText.GetComponent<UiText>();
-        var keys = InterfaceParts.Text("EditorKeys", EditorTexts.EditorKeys, UiRect.Anchored(bottom, new Vector2(1000f, 18f), new Vector2(120f, 8f)), 13f, Caption);
+        // From the camera distance's buttons to the window's edge; a language whose line is longer draws it smaller.
+        var keys = InterfaceParts.Text("EditorKeys", EditorTexts.EditorKeys, UiRect.Anchored(bottom, new Vector2(1020f, 18f), new Vector2(120f, 8f)), 13f, Caption);
+        keys.GetComponent<UiText>()!.ShrinkToFit = true;
         objects.AddRange([zoomCaption, zoomOut, zoomText, zoomIn, keys, SelectionFrame(manager)]);
 
         foreach (var go in objects) go.SetActive(false);

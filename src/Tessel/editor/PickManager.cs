@@ -133,8 +133,9 @@ public sealed class PickManager : Behaviour
         var go = pickBtnObj!.Instantiate(new Vector3(x, y, 0f), Quaternion.Identity);
         go.Name = id.ToString(CultureInfo.InvariantCulture);
         var label = go.Transform.GetChild(0).GameObject.GetComponent<UiText>()!;
-        // One word a line keeps long names inside the narrow buttons.
-        label.Text = PickNames.Shown(name).Replace(' ', '\n');
+        // One word a line keeps long names inside the narrow buttons: a word too long for a line breaks at its
+        // soft hyphen, and a no-break space keeps a small word on the line of the next.
+        label.Text = PickNames.Shown(name).Replace(' ', '\n').Replace("\u00AD", "-\n").Replace('\u00A0', ' ');
         if (colourOf != null) go.GetComponent<UiImage>()!.Color = colourOf(name);
         go.Transform.SetParent(Transform);
         go.Transform.LocalScale = Vector3.One;

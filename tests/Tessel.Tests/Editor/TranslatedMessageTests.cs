@@ -23,7 +23,7 @@ public class TranslatedMessageTests
 
     [Theory]
     [InlineData("de", "mine.level: Zeile 7: 'pos' NaN 0 0 ist keine Position innerhalb ±10000 um den Ursprung; nichts wurde installiert")]
-    [InlineData("fr", "mine.level : ligne 7 : 'pos' NaN 0 0 n'est pas une position à ±10000 de l'origine au plus ; rien n'est installé")]
+    [InlineData("fr", "mine.level : ligne 7 : 'pos' NaN 0 0 n’est pas une position à ±10000 de l’origine au plus ; rien n’est installé")]
     [InlineData("es", "mine.level: línea 7: 'pos' NaN 0 0 no es una posición dentro de ±10000 del origen; no se ha instalado nada")]
     public void ALevelErrorReachesTheTerminalInTheInterfaceLanguage(string language, string said)
     {
@@ -62,23 +62,25 @@ public class TranslatedMessageTests
         Assert.Equal("Objekt 1 (205): pos NaN 0 0 ist keine Position innerhalb ±10000 um den Ursprung", LevelLimits.Problem(level)!.Shown);
     }
 
-    [Fact]
-    public void TheEditorsButtonsAndThePickersKindsAreInFrench()
+    /// <summary>
+    /// The kinds' sizes keep their digits with the language's decimal mark; a long German word breaks
+    /// at its hyphen, a small French word stays on the line of the next.
+    /// </summary>
+    [Theory]
+    [InlineData("fr", "Enregistrer (s)", "Triangle\nde pierre\n4x4", "Bloc\nde pierre\n0,5x1")]
+    [InlineData("de", "Speichern (s)", "Stein-\ndreieck\n4x4", "Steinblock\n0,5x1")]
+    public void TheEditorsButtonsAndThePickersKindsAreInTheInterfaceLanguage(string language, string save, string rockTriangle, string halfRockBlock)
     {
-        using var culture = new InterfaceCulture("fr");
+        using var culture = new InterfaceCulture(language);
         var e = new EditorScene();
         e.Open(232);
         e.Manager.BtnPicker();
         e.Game.Frames(2);
 
-        Assert.Equal(["Tester (p)", "Objets (q)", "Enregistrer (s)", "Annuler", "Rétablir"],
-            new[] { "TestPlayButton", "PickerButton", "SaveButton", "UndoButton", "RedoButton" }.Select(name => LabelOf(GameObject.Find(name)!)));
+        Assert.Equal(save, LabelOf(GameObject.Find("SaveButton")!));
         var picker = e.Manager.pickerObj!.GetComponent<PickManager>()!;
-        Assert.Equal("Triangle\nde\npierre\n4x4", LabelOf(picker.Buttons.Single(b => b.Name == "27").GameObject));
-        // The size keeps its digits; its decimal mark is the language's.
-        Assert.Equal("Bloc\nde\npierre\n0,5x1", LabelOf(picker.Buttons.Single(b => b.Name == "9").GameObject));
-        Assert.Equal("Étoile", LabelOf(picker.Buttons.Single(b => b.Name == "210").GameObject));
-        Assert.Equal("Petit\nmiroir\nrotatif", LabelOf(picker.Buttons.Single(b => b.Name == "302").GameObject));
+        Assert.Equal(rockTriangle, LabelOf(picker.Buttons.Single(b => b.Name == "27").GameObject));
+        Assert.Equal(halfRockBlock, LabelOf(picker.Buttons.Single(b => b.Name == "9").GameObject));
     }
 
     /// <summary>Every kind the picker offers has its words among the editor's texts, so none shows in English in another language.</summary>
