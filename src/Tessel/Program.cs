@@ -8,8 +8,8 @@ using Tessel.Level;
 using Tessel.Play;
 using Tessel.Replay;
 using Tessel.Store;
-using Tessel.Ui;
 using Tessel.Text;
+using Tessel.Ui;
 
 namespace Tessel;
 

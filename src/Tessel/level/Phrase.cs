@@ -31,8 +31,18 @@ public sealed class Phrase
     /// <summary>Written in the culture it is read in, as numbers are.</summary>
     public static Phrase Written(Func<CultureInfo, string> write) => new(write);
 
-    /// <summary>What an error says: its phrase when it has one, else its message as the system wrote it.</summary>
-    public static Phrase Of(Exception e) => e is IPhrased phrased ? phrased.Phrase : Plain(e.Message);
+    /// <summary>
+    /// What an error says: its phrase when it has one; the common file errors in the interface's
+    /// language (the system's own messages are English only); else the system's message.
+    /// </summary>
+    public static Phrase Of(Exception e) => e switch
+    {
+        IPhrased phrased => phrased.Phrase,
+        FileNotFoundException => Command(nameof(CommandTexts.FileNotFound)),
+        DirectoryNotFoundException => Command(nameof(CommandTexts.FolderNotFound)),
+        UnauthorizedAccessException => Command(nameof(CommandTexts.AccessDenied)),
+        _ => Plain(e.Message),
+    };
 
     public string In(CultureInfo culture) => say(culture);
 

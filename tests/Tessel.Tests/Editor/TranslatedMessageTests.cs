@@ -45,6 +45,27 @@ public class TranslatedMessageTests
         Assert.Equal(Path.Combine(store.Folder, said), error.ToString().Trim());
     }
 
+    /// <summary>The system's file errors are English only: the common ones are said in the interface's language.</summary>
+    [Fact]
+    public void AMissingFileIsSaidInGerman()
+    {
+        var store = new StoreFixture();
+        var file = Path.Combine(store.Folder, "absent.level");
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            using var culture = new InterfaceCulture("de");
+            Assert.Equal(LevelTextTool.Failed, LevelTextTool.Run(["text-to-level", file, Path.Combine(store.Folder, "absent.bytes")]));
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+        Assert.Equal($"{file}: Datei nicht gefunden", error.ToString().Trim());
+    }
+
     /// <summary>A problem that is logged and can be shown: the log line is English, the shown text German.</summary>
     [Fact]
     public void ALevelRefusedInGermanIsLoggedInEnglish()
