@@ -30,19 +30,10 @@ public class TranslatedMessageTests
         var store = new StoreFixture();
         var file = Path.Combine(store.Folder, "mine.level");
         File.WriteAllText(file, FarObject);
-        var error = new StringWriter();
-        var before = Console.Error;
-        Console.SetError(error);
-        try
-        {
-            using var culture = new InterfaceCulture(language);
-            Assert.Equal(LevelExchange.Failed, LevelExchange.Run(["import-level", file, "12"]));
-        }
-        finally
-        {
-            Console.SetError(before);
-        }
-        Assert.Equal(Path.Combine(store.Folder, said), error.ToString().Trim());
+
+        var error = ErrorsOf(language, () => Assert.Equal(LevelExchange.Failed, LevelExchange.Run(["import-level", file, "12"])));
+
+        Assert.Equal(Path.Combine(store.Folder, said), error);
     }
 
     /// <summary>The system's file errors are English only: the common ones are said in the interface's language.</summary>
@@ -51,19 +42,10 @@ public class TranslatedMessageTests
     {
         var store = new StoreFixture();
         var file = Path.Combine(store.Folder, "absent.level");
-        var error = new StringWriter();
-        var before = Console.Error;
-        Console.SetError(error);
-        try
-        {
-            using var culture = new InterfaceCulture("de");
-            Assert.Equal(LevelTextTool.Failed, LevelTextTool.Run(["text-to-level", file, Path.Combine(store.Folder, "absent.bytes")]));
-        }
-        finally
-        {
-            Console.SetError(before);
-        }
-        Assert.Equal($"{file}: Datei nicht gefunden", error.ToString().Trim());
+
+        var error = ErrorsOf("de", () => Assert.Equal(LevelTextTool.Failed, LevelTextTool.Run(["text-to-level", file, Path.Combine(store.Folder, "absent.bytes")])));
+
+        Assert.Equal($"{file}: Datei nicht gefunden", error);
     }
 
     /// <summary>A problem that is logged and can be shown: the log line is English, the shown text German.</summary>
@@ -142,6 +124,24 @@ public class TranslatedMessageTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>What a command writes to the error stream, run in <paramref name="language"/>.</summary>
+    private static string ErrorsOf(string language, Action command)
+    {
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            using var culture = new InterfaceCulture(language);
+            command();
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+        return error.ToString().Trim();
     }
 
     private static string LabelOf(GameObject button) => button.GetComponentInChildren<UiText>()!.Text;
