@@ -118,7 +118,7 @@ public class TranslatedMessageTests
             Assert.Equal(heading.IndexOf("superado", StringComparison.Ordinal), row.IndexOf("sí", StringComparison.Ordinal));
             Assert.Equal(heading.IndexOf("inactivo", StringComparison.Ordinal), row.IndexOf("no superado", StringComparison.Ordinal));
             Assert.Equal(heading.IndexOf("azar", StringComparison.Ordinal), row.LastIndexOf('-'));
-            Assert.StartsWith("check-levels: 1 niveles, 1 superados, 0 fallidos; ", lines.Last(l => l.Length > 0));
+            Assert.StartsWith("check-levels: niveles: 1, superados: 1, fallidos: 0; ", lines.Last(l => l.Length > 0));
         }
         finally
         {
