@@ -1,6 +1,8 @@
 using System.Text;
 using Tessel.Content;
 using Tessel.Engine.Platform;
+using Tessel.Level;
+using Tessel.Text;
 
 namespace Tessel;
 
@@ -22,7 +24,7 @@ public static class DesktopEntry
     {
         if (args.Length != 1)
         {
-            Console.Error.WriteLine($"usage: Tessel {InstallCommand} | Tessel {UninstallCommand}");
+            Console.Error.WriteLine(Phrase.Say(nameof(CommandTexts.UsageLine), $"Tessel {InstallCommand} | Tessel {UninstallCommand}"));
             return 2;
         }
         var home = DataDirectory.UserDataHome;
@@ -34,7 +36,7 @@ public static class DesktopEntry
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"{args[0]} failed: {e.Message}");
+            Console.Error.WriteLine(Phrase.Say(nameof(CommandTexts.DesktopCommandFailed), args[0], Phrase.Of(e)));
             return 1;
         }
     }
@@ -55,7 +57,7 @@ public static class DesktopEntry
         var entry = EntryPath(home);
         Directory.CreateDirectory(Path.GetDirectoryName(entry)!);
         AtomicFile.WriteAllText(entry, Text(command));
-        Console.WriteLine($"Tessel is in the desktop's launcher: {entry}, with its icon under {Path.Combine(home, "icons", "hicolor")}");
+        Console.WriteLine(Phrase.Say(nameof(CommandTexts.DesktopInstalled), entry, Path.Combine(home, "icons", "hicolor")));
     }
 
     public static void Uninstall(string home)
@@ -67,7 +69,7 @@ public static class DesktopEntry
             File.Delete(path);
             removed++;
         }
-        Console.WriteLine(removed > 0 ? $"Tessel's launcher entry and icons are removed from {home}" : $"Tessel has no launcher entry in {home}");
+        Console.WriteLine(Phrase.Say(removed > 0 ? nameof(CommandTexts.DesktopRemoved) : nameof(CommandTexts.DesktopAbsent), home));
     }
 
     /// <summary>The entry's text; <paramref name="command"/> is the program and its arguments that start the game.</summary>

@@ -2,37 +2,15 @@ using System.Globalization;
 using Tessel.Level;
 using Tessel.Play;
 using Tessel.Replay;
+using Tessel.Text;
 
 namespace Tessel;
 
 /// <summary>The game's command line.</summary>
 public sealed class LaunchOptions
 {
-    public static readonly string Usage = $"""
-        usage: tessel [options]
-          --headless         run without a window, as fast as the CPU allows
-          --frames N         end the run after N rendered frames
-          --screenshot FILE  write the last rendered frame as a PNG before quitting (needs a window)
-          --level N          open the game scene on level N (1 to {LevelNaming.LastLevel}); without it the game
-                             opens on the menu
-          --replay FILE      play a recorded solution through the player's input; the run ends
-                             when the finished level has been recorded, or {ReplayRun.SettleSeconds} s after the last
-                             step, and prints one line "level N complete: yes|no star: yes|no
-                             frames: F"; it exits with 1 when the level was not completed
-          --scene NAME       open another scene: Playground (the physics playground), axis-check
-          --dev              turn the developer keys on for this run
-          --dump FILE        when the run ends, write a line for every catalogue object:
-                             "ID PARENT X Y Z ANGLE active|inactive"
-        tools:
-          tessel level-to-text IN.bytes OUT.level
-          tessel text-to-level IN.level OUT.bytes
-          tessel export-level N FILE      the level that plays as N, as text (its solution beside)
-          tessel import-level FILE N      check FILE and install it as level N in the data directory
-          tessel export-sounds DIR       every effect and music track as a WAV file, each checked
-          tessel check-levels [FOLDER]    replay every built-in level's solution (or those of FOLDER's
-                                          NNN.level files), also with each turn 2 degrees off, and
-                                          idle; print a row per level; exit 1 when any check fails
-        """;
+    /// <summary>The command line's options and tools, in the interface's language.</summary>
+    public static string Usage => Phrase.Say(nameof(CommandTexts.GameUsage), LevelNaming.LastLevel, ReplayRun.SettleSeconds);
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
@@ -57,46 +35,47 @@ public sealed class LaunchOptions
                 case "--headless": options.Headless = true; break;
                 case "--scene":
                     options.Scene = Value() ?? "";
-                    if (options.Scene.Length == 0) return Fail(out error, "--scene needs a scene name");
+                    if (options.Scene.Length == 0) return Fail(out error, nameof(CommandTexts.SceneNeedsName), arg);
                     break;
                 case "--dev": options.Dev = true; break;
                 case "--help" or "-h": options.Help = true; break;
                 case "--frames":
-                    if (!TryCount(Value(), 0, out var frames)) return Fail(out error, "--frames needs a whole number of frames, 0 or more");
+                    if (!TryCount(Value(), 0, out var frames)) return Fail(out error, nameof(CommandTexts.FramesNeedsCount), arg);
                     options.Frames = frames;
                     break;
                 case "--level":
                     if (!TryCount(Value(), 1, out var level) || !LevelNaming.IsLevelNumber(level))
-                        return Fail(out error, $"--level needs a level number from 1 to {LevelNaming.LastLevel}");
+                        return Fail(out error, nameof(CommandTexts.LevelNeedsNumber), arg, LevelNaming.LastLevel);
                     options.Level = level;
                     break;
                 case "--screenshot":
                     options.Screenshot = Value() ?? "";
-                    if (options.Screenshot.Length == 0) return Fail(out error, "--screenshot needs a file name");
+                    if (options.Screenshot.Length == 0) return Fail(out error, nameof(CommandTexts.OptionNeedsFile), arg);
                     break;
                 case "--dump":
                     options.Dump = Value() ?? "";
-                    if (options.Dump.Length == 0) return Fail(out error, "--dump needs a file name");
+                    if (options.Dump.Length == 0) return Fail(out error, nameof(CommandTexts.OptionNeedsFile), arg);
                     break;
                 case "--replay":
                     options.Replay = Value() ?? "";
-                    if (options.Replay.Length == 0) return Fail(out error, "--replay needs a solution file");
+                    if (options.Replay.Length == 0) return Fail(out error, nameof(CommandTexts.ReplayNeedsFile), arg);
                     break;
                 default:
-                    return Fail(out error, $"unknown option {arg}");
+                    return Fail(out error, nameof(CommandTexts.UnknownOption), arg);
             }
         }
         if (options.Headless && options.Screenshot != null)
-            return Fail(out error, "--screenshot needs a window: a headless run draws no picture");
+            return Fail(out error, nameof(CommandTexts.ScreenshotNeedsWindow), "--screenshot");
         return true;
     }
 
     private static bool TryCount(string? text, int min, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min;
 
-    private static bool Fail(out string error, string message)
+    /// <summary>Refuses the command line with the message of <paramref name="key"/>, in the interface's language.</summary>
+    private static bool Fail(out string error, string key, params object?[] args)
     {
-        error = message;
+        error = Phrase.Say(key, args);
         return false;
     }
 }

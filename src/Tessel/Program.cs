@@ -59,7 +59,7 @@ public static class Program
         var first = options.Scene ?? (options.Level != null ? GameManager.SceneName : Menu.SceneName);
         if (!loop.Scenes.Exists(first))
         {
-            Console.Error.WriteLine($"there is no scene {first}");
+            Console.Error.WriteLine(Phrase.Say(nameof(CommandTexts.NoSuchScene), first));
             return 2;
         }
 
@@ -93,7 +93,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
-            Console.Error.WriteLine(Log.OneLine($"{path}: {e.Message}"));
+            Console.Error.WriteLine(Log.OneLine(Phrase.Say(nameof(CommandTexts.FileProblem), path, Phrase.Of(e))));
             return false;
         }
     }

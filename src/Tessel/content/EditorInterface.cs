@@ -3,6 +3,7 @@ using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
 using Tessel.Play;
+using Tessel.Text;
 using static Tessel.Content.InterfaceParts;
 
 namespace Tessel.Content;
@@ -15,9 +16,6 @@ namespace Tessel.Content;
 /// </summary>
 public static class EditorInterface
 {
-    private const string KeysHelp =
-        "drag: move   [ ]  k l: turn   home end: stretch   f: mirror   arrows: nudge   m: duplicate   d: delete   ': delayed start   s: save   ctrl+z ctrl+y: undo redo   p: test play";
-
     private static readonly Vector2 CommandSize = new(150f, 40f);
     private static readonly Color Warning = new(1f, 0.7f, 0.3f);
     private static readonly Color Marker = new(1f, 0.85f, 0.2f);
@@ -29,7 +27,7 @@ public static class EditorInterface
         var bottomLeft = new Vector2(0f, 0f);
         var bottom = new Vector2(0.5f, 0f);
 
-        var title = InterfaceParts.Text("EditorTitle", "LEVEL EDITOR", UiRect.Anchored(topLeft, new Vector2(260f, 30f), new Vector2(20f, -16f)), 24f, Color.White);
+        var title = InterfaceParts.Text("EditorTitle", EditorTexts.EditorTitle, UiRect.Anchored(topLeft, new Vector2(260f, 30f), new Vector2(20f, -16f)), 24f, Color.White);
         manager.textEditorTitle = title.GetComponent<UiText>()!;
         manager.textEditorTitle.Alignment = TextAlignment.Left;
         var unsaved = InterfaceParts.Text("UnsavedMark", GameManager.UnsavedNotice, UiRect.Anchored(topLeft, new Vector2(460f, 24f), new Vector2(20f, -48f)), 20f, Warning);
@@ -37,13 +35,13 @@ public static class EditorInterface
         manager.textUnsaved.Alignment = TextAlignment.Left;
         manager.unsavedObj = unsaved;
 
-        var commands = new (string name, string label, Action act)[]
+        var commands = new (string name, Func<string> label, Action act)[]
         {
-            ("TestPlayButton", "Test play (p)", manager.BtnTestPlay),
-            ("PickerButton", "Objects (q)", manager.BtnPicker),
-            ("SaveButton", "Save (s)", manager.BtnSave),
-            ("UndoButton", "Undo", manager.BtnUndo),
-            ("RedoButton", "Redo", manager.BtnRedo),
+            ("TestPlayButton", () => EditorTexts.TestPlayButton, manager.BtnTestPlay),
+            ("PickerButton", () => EditorTexts.PickerButton, manager.BtnPicker),
+            ("SaveButton", () => EditorTexts.SaveButton, manager.BtnSave),
+            ("UndoButton", () => EditorTexts.UndoButton, manager.BtnUndo),
+            ("RedoButton", () => EditorTexts.RedoButton, manager.BtnRedo),
         };
         var objects = new List<GameObject> { title, unsaved };
         for (var i = 0; i < commands.Length; i++)
@@ -55,12 +53,14 @@ public static class EditorInterface
         manager.editorUndoButton = objects.Single(o => o.Name == "UndoButton").GetComponent<UiButton>();
         manager.editorRedoButton = objects.Single(o => o.Name == "RedoButton").GetComponent<UiButton>();
 
-        var zoomCaption = InterfaceParts.Text("ZoomCaption", "CAMERA DISTANCE", UiRect.Anchored(bottomLeft, new Vector2(200f, 22f), new Vector2(20f, 70f)), 16f, Caption);
+        var zoomCaption = InterfaceParts.Text("ZoomCaption", () => EditorTexts.ZoomCaption, UiRect.Anchored(bottomLeft, new Vector2(200f, 22f), new Vector2(20f, 70f)), 16f, Caption);
         var zoomOut = Button("ZoomLowerButton", "-", UiRect.Anchored(bottomLeft, new Vector2(48f, 44f), new Vector2(20f, 20f)), () => manager.BtnZoom(0), fontSize: 30f);
         var zoomText = InterfaceParts.Text("ZoomValue", "", UiRect.Anchored(bottomLeft, new Vector2(80f, 44f), new Vector2(80f, 20f)), 30f, Color.White);
         var zoomIn = Button("ZoomRaiseButton", "+", UiRect.Anchored(bottomLeft, new Vector2(48f, 44f), new Vector2(172f, 20f)), () => manager.BtnZoom(1), fontSize: 30f);
         manager.textZoom = zoomText.GetComponent<UiText>();
-        var keys = InterfaceParts.Text("EditorKeys", KeysHelp, UiRect.Anchored(bottom, new Vector2(1000f, 18f), new Vector2(120f, 8f)), 13f, Caption);
+        // From the camera distance's buttons to the window's edge; a language whose line is longer draws it smaller.
+        var keys = InterfaceParts.Text("EditorKeys", () => EditorTexts.EditorKeys, UiRect.Anchored(bottom, new Vector2(1020f, 18f), new Vector2(120f, 8f)), 13f, Caption);
+        keys.GetComponent<UiText>()!.ShrinkToFit = true;
         objects.AddRange([zoomCaption, zoomOut, zoomText, zoomIn, keys, SelectionFrame(manager)]);
 
         foreach (var go in objects) go.SetActive(false);
@@ -73,8 +73,8 @@ public static class EditorInterface
     private static List<GameObject> TestPlayBar(GameManager manager)
     {
         var top = new Vector2(0.5f, 1f);
-        var caption = InterfaceParts.Text("TestPlayCaption", "TEST PLAY", UiRect.Anchored(top, new Vector2(300f, 30f), new Vector2(0f, -16f)), 24f, Warning);
-        var back = Button("BackToEditorButton", "Back to editor (p)", UiRect.Anchored(top, new Vector2(220f, 40f), new Vector2(0f, -50f)),
+        var caption = InterfaceParts.Text("TestPlayCaption", () => EditorTexts.TestPlayCaption, UiRect.Anchored(top, new Vector2(300f, 30f), new Vector2(0f, -16f)), 24f, Warning);
+        var back = Button("BackToEditorButton", () => EditorTexts.BackToEditorButton, UiRect.Anchored(top, new Vector2(220f, 40f), new Vector2(0f, -50f)),
             manager.BtnTestPlay, fontSize: 20f);
         caption.SetActive(false);
         back.SetActive(false);

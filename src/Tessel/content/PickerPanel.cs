@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessel.Editor;
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
+using Tessel.Text;
 using static Tessel.Content.InterfaceParts;
 
 namespace Tessel.Content;
@@ -48,8 +49,8 @@ public static class PickerPanel
         var top = new Vector2(0.5f, 1f);
         var panel = Image("Picker", new UiRect(Vector2.Zero, Vector2.One, new Vector2(Margin), new Vector2(-Margin)), Backing, SortOrder);
         panel.GetComponent<UiImage>()!.BlocksPointer = true;
-        Label(panel, "Place an object", UiRect.Anchored(top, new Vector2(400f, 30f), new Vector2(0f, -Margin - 4f)), 26f, Color.White);
-        Label(panel, "click a kind to place it in the middle of the view   -   Q or Escape closes   -   the wheel scrolls",
+        Label(panel, EditorTexts.PickerTitle, UiRect.Anchored(top, new Vector2(400f, 30f), new Vector2(0f, -Margin - 4f)), 26f, Color.White);
+        Label(panel, EditorTexts.PickerHint,
             UiRect.Anchored(top, new Vector2(1000f, 18f), new Vector2(0f, -Margin - 30f)), 15f, Caption);
 
         var picker = panel.AddComponent<PickManager>();

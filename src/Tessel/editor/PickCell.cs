@@ -29,18 +29,26 @@ public static class PickCell
     public static UiRect NameRect(UiRect button) => button with { OffsetMax = button.OffsetMax with { Y = NameTop(button) } };
 
     /// <summary>
-    /// A name in one line, or two split at the space that evens them out most: the words stay
-    /// together as far as the narrow button lets them.
+    /// A name in one line, or two split where they even out most: at a space, or at a soft hyphen
+    /// (long compound words) which then shows as a hyphen. The words stay together as far as the
+    /// narrow button lets them; a no-break space never splits.
     /// </summary>
     public static string NameLines(string name)
     {
         var best = -1;
-        for (var at = name.IndexOf(' '); at >= 0; at = name.IndexOf(' ', at + 1))
-            if (best < 0 || Longer(name, at) < Longer(name, best)) best = at;
-        return best < 0 ? name : name[..best] + "\n" + name[(best + 1)..];
+        for (var at = 0; at < name.Length; at++)
+            if (name[at] is ' ' or SoftHyphen && (best < 0 || Cost(name, at) < Cost(name, best))) best = at;
+        if (best < 0) return Plain(name);
+        var first = name[best] == SoftHyphen ? name[..best] + "-" : name[..best];
+        return Plain(first) + "\n" + Plain(name[(best + 1)..]);
     }
 
-    private static int Longer(string name, int space) => Math.Max(space, name.Length - space - 1);
+    private const char SoftHyphen = '\u00AD';
+
+    private static string Plain(string part) => part.Replace(SoftHyphen.ToString(), "");
+
+    /// <summary>The longer line of a split at <paramref name="at"/>; between two as even, a space beats a soft hyphen.</summary>
+    private static int Cost(string name, int at) => 2 * Math.Max(at, name.Length - at - 1) + (name[at] == SoftHyphen ? 1 : 0);
 
     private static float NameTop(UiRect button) =>
         button.OffsetMin.Y + (button.OffsetMax.Y - button.OffsetMin.Y) * (1f - PictureShare);

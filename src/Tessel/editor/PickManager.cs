@@ -133,7 +133,7 @@ public sealed class PickManager : Behaviour
         var go = pickBtnObj!.Instantiate(new Vector3(x, y, 0f), Quaternion.Identity);
         go.Name = id.ToString(CultureInfo.InvariantCulture);
         var label = go.Transform.GetChild(0).GameObject.GetComponent<UiText>()!;
-        label.Text = PickCell.NameLines(name);
+        label.Text = PickCell.NameLines(PickNames.Shown(name));
         if (colourOf != null) go.GetComponent<UiImage>()!.Color = colourOf(name);
         go.Transform.SetParent(Transform);
         go.Transform.LocalScale = Vector3.One;

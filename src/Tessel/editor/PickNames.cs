@@ -1,6 +1,12 @@
+using System.Globalization;
+using Tessel.Text;
+
 namespace Tessel.Editor;
 
-/// <summary>The picker's display names by catalogue id: 137 kinds from 0 to 611, every other slot empty.</summary>
+/// <summary>
+/// The picker's names by catalogue id: 137 kinds from 0 to 611, every other slot empty. They are
+/// English; a button shows a kind's name in the interface's language (<see cref="Shown"/>).
+/// </summary>
 public static class PickNames
 {
     public const int Slots = 1000;
@@ -44,6 +50,26 @@ public static class PickNames
         (600, ["Moving Art 01", "Moving Art 02", "Moving Art 03", "Moving Art 04", "Moving Art 05", "Moving Art 06",
             "Art 07", "Art 08", "Art 09", "Art 10", "Art 11", "Art 12"]),
     ];
+
+    /// <summary>
+    /// The name a designer reads on a kind's button: its words in the interface's language, its
+    /// size or number ("2x4", "0.5x1", "90") as it stands but for the language's decimal mark.
+    /// </summary>
+    public static string Shown(string name)
+    {
+        var words = name.Split(' ');
+        var sized = words.Length > 1 && char.IsAsciiDigit(words[^1][0]);
+        var kind = EditorTexts.ResourceManager.GetString(TextKey(name), CultureInfo.CurrentUICulture) ?? name;
+        return sized ? $"{kind} {words[^1].Replace(".", CultureInfo.CurrentUICulture.NumberFormat.NumberDecimalSeparator)}" : kind;
+    }
+
+    /// <summary>The key of a name's words among the editor's texts: "Rock Arc Thin 2x2" → "KindRockArcThin".</summary>
+    public static string TextKey(string name)
+    {
+        var words = name.Split(' ');
+        if (words.Length > 1 && char.IsAsciiDigit(words[^1][0])) words = words[..^1];
+        return "Kind" + string.Concat(words);
+    }
 
     /// <summary>A fresh names table: slot N holds the name of kind N, or null.</summary>
     public static string?[] Table()

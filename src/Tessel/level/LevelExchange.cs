@@ -3,6 +3,7 @@ using System.Text;
 using Tessel.Engine.Platform;
 using Tessel.Play;
 using Tessel.Replay;
+using Tessel.Text;
 
 namespace Tessel.Level;
 
@@ -19,7 +20,8 @@ public static class LevelExchange
     public const int Failed = 1;
     public const int BadArguments = 2;
 
-    public const string Usage = "usage: export-level N FILE | import-level FILE N";
+    /// <summary>How the commands are called, in the interface's language.</summary>
+    public static string Usage => Phrase.Say(nameof(CommandTexts.UsageLine), "export-level N FILE | import-level FILE N");
 
     public static bool Handles(string command) => command is "export-level" or "import-level";
 
@@ -32,7 +34,7 @@ public static class LevelExchange
         if ((!export && !import) || !int.TryParse(levelWord, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || !LevelNaming.IsLevelNumber(level))
         {
             Console.Error.WriteLine(Usage);
-            Console.Error.WriteLine($"N is a level number from 1 to {LevelNaming.LastLevel}");
+            Console.Error.WriteLine(Phrase.Say(nameof(CommandTexts.LevelNumberRange), LevelNaming.LastLevel));
             return BadArguments;
         }
         return export ? Export(level, args[2]) : Import(args[1], level);
@@ -47,8 +49,8 @@ public static class LevelExchange
         if (read.Level == null)
         {
             Console.Error.WriteLine(read.Outcome == LevelReadOutcome.Missing
-                ? $"there is no level {level}"
-                : $"level {level} cannot be read");
+                ? Phrase.Say(nameof(CommandTexts.NoSuchLevel), level)
+                : Phrase.Say(nameof(CommandTexts.LevelUnreadable), level));
             return Failed;
         }
         try
@@ -58,17 +60,17 @@ public static class LevelExchange
             if (GameManager.SolutionOf(level) is { } solution)
             {
                 AtomicFile.WriteAllText(SolutionBeside(file), solution);
-                Console.WriteLine($"level {level} written to {file}, its solution to {SolutionBeside(file)}");
+                Console.WriteLine(Phrase.Say(nameof(CommandTexts.LevelExportedWithSolution), level, file, SolutionBeside(file)));
             }
             else
             {
-                Console.WriteLine($"level {level} written to {file}");
+                Console.WriteLine(Phrase.Say(nameof(CommandTexts.LevelExported), level, file));
             }
             return Succeeded;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"{file}: {e.Message}");
+            Console.Error.WriteLine(Phrase.Say(nameof(CommandTexts.FileProblem), file, Phrase.Of(e)));
             return Failed;
         }
     }
@@ -85,7 +87,7 @@ public static class LevelExchange
         }
         catch (Exception e) when (e is LevelTextException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine(Log.OneLine($"{file}: {e.Message}; nothing is installed"));
+            Console.Error.WriteLine(Log.OneLine(Phrase.Say(nameof(CommandTexts.NothingInstalled), file, Phrase.Of(e))));
             return Failed;
         }
         try
@@ -98,7 +100,7 @@ public static class LevelExchange
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine(Log.OneLine($"{solutionFile}: {e.Message}; nothing is installed"));
+            Console.Error.WriteLine(Log.OneLine(Phrase.Say(nameof(CommandTexts.NothingInstalled), solutionFile, Phrase.Of(e))));
             return Failed;
         }
 
@@ -118,17 +120,16 @@ public static class LevelExchange
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"level {level} could not be installed in the data directory: {e.Message}");
+            Console.Error.WriteLine(Phrase.Say(nameof(CommandTexts.LevelNotInstalled), level, Phrase.Of(e)));
             return Failed;
         }
-        Console.WriteLine($"level {level} installed from {file}{(solution != null ? " with its solution" : "")}");
+        Console.WriteLine(Phrase.Say(solution != null ? nameof(CommandTexts.LevelInstalledWithSolution) : nameof(CommandTexts.LevelInstalled), level, file));
         if (BuiltInLevels.Bytes(level) != null) Console.WriteLine(ReplacesBuiltIn(level));
         return Succeeded;
     }
 
     /// <summary>What an import onto a number the game has a level of says: it now replaces that level, and how to have it back.</summary>
-    public static string ReplacesBuiltIn(int level) =>
-        $"level {level} is built into the game: the imported level now replaces it; to play the built-in level again, delete {Host.Platform.PathOf(LevelFiles.FileName(level))}";
+    public static string ReplacesBuiltIn(int level) => Phrase.Say(nameof(CommandTexts.ImportReplacesBuiltIn), level, Host.Platform.PathOf(LevelFiles.FileName(level)));
 
     /// <summary>Objects this build cannot make are installed as they are, and left out when the level is played.</summary>
     private static void WarnOfUnknownKinds(LevelObj record)
@@ -138,7 +139,7 @@ public static class LevelExchange
             .Where(o => o != null && !(int.TryParse(o.id, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && Content.Templates.Catalogue.Find(templates, id) != null))
             .Select(o => Log.Quote(o!.id ?? "null")).Distinct().ToList();
         if (unknown.Count > 0)
-            Console.WriteLine($"note: this build makes no kind {string.Join(", ", unknown)}; such objects are left out when the level is played");
+            Console.WriteLine(Phrase.Say(nameof(CommandTexts.UnknownKinds), string.Join(", ", unknown)));
     }
 
 }

@@ -93,7 +93,7 @@ public sealed class LevelFiles
             // A level from outside is played only when its numbers and its cost are within bounds.
             if (LevelLimits.Problem(level) is { } outOfBounds)
             {
-                problem = outOfBounds;
+                problem = outOfBounds.ToString();
                 return null;
             }
             if (level.camZoom == 0) level.camZoom = LevelObj.DefaultCamZoom;

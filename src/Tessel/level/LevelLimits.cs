@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tessel.Text;
 
 namespace Tessel.Level;
 
@@ -27,38 +28,39 @@ public static class LevelLimits
     /// </summary>
     private static readonly CostlyKind[] Costly =
     [
-        new("goo emitters", 8, [300]),
-        new("portal pairs", 12, [400, 401, 402]),
-        new("duplicators", 8, [410]),
-        new("fans", 16, [330]),
-        new("hanging chains", 16, [220]),
+        new(nameof(CommandTexts.GooEmitters), 8, [300]),
+        new(nameof(CommandTexts.PortalPairs), 12, [400, 401, 402]),
+        new(nameof(CommandTexts.Duplicators), 8, [410]),
+        new(nameof(CommandTexts.Fans), 16, [330]),
+        new(nameof(CommandTexts.HangingChains), 16, [220]),
     ];
 
+    /// <param name="Name">The key of the kind's name in the plural.</param>
     private sealed record CostlyKind(string Name, int Limit, int[] Ids);
 
     /// <summary>The problem with a position, or null when it is within the level's room.</summary>
-    public static string? PositionProblem(SerializableVector3 v) =>
+    public static Phrase? PositionProblem(SerializableVector3 v) =>
         Components(v.x, v.y, v.z).All(c => float.IsFinite(c) && MathF.Abs(c) <= MaxCoordinate)
             ? null
-            : $"{Shown(v.x, v.y, v.z)} is not a position within ±{MaxCoordinate:0} of the origin";
+            : Phrase.Command(nameof(CommandTexts.NotAPosition), Shown(v.x, v.y, v.z), MaxCoordinate);
 
-    public static string? ScaleProblem(SerializableVector3 v) =>
+    public static Phrase? ScaleProblem(SerializableVector3 v) =>
         Components(v.x, v.y, v.z).All(c => float.IsFinite(c) && MathF.Abs(c) is >= MinScale and <= MaxScale)
             ? null
-            : $"{Shown(v.x, v.y, v.z)} is not a scale whose sizes are from {MinScale} to {MaxScale:0}";
+            : Phrase.Command(nameof(CommandTexts.NotAScale), Shown(v.x, v.y, v.z), MinScale, MaxScale);
 
     /// <summary>The problem with a rotation; an all-zero record reads as no rotation and passes.</summary>
-    public static string? RotationProblem(SerializableQuaternion q)
+    public static Phrase? RotationProblem(SerializableQuaternion q)
     {
         var finite = Components(q.x, q.y, q.z, q.w).All(float.IsFinite);
         var length = new Quaternion(q.x, q.y, q.z, q.w).Length();
         if (finite && (length == 0f || MathF.Abs(length - 1f) <= RotationLengthSlack)) return null;
-        return $"{Shown(q.x, q.y, q.z, q.w)} is not a rotation (a quaternion of length 1)";
+        return Phrase.Command(nameof(CommandTexts.NotARotation), Shown(q.x, q.y, q.z, q.w));
     }
 
     /// <summary>The camera distance: 0 stands for the default, any other is a distance within the room.</summary>
-    public static string? ZoomProblem(float zoom) =>
-        float.IsFinite(zoom) && zoom is >= 0f and <= MaxCoordinate ? null : $"{Shown(zoom)} is not a camera distance from 0 to {MaxCoordinate:0}";
+    public static Phrase? ZoomProblem(float zoom) =>
+        float.IsFinite(zoom) && zoom is >= 0f and <= MaxCoordinate ? null : Phrase.Command(nameof(CommandTexts.NotACameraDistance), Shown(zoom), MaxCoordinate);
 
     /// <summary>
     /// Where the editor may put something it moves to <paramref name="wanted"/>: each coordinate
@@ -76,23 +78,23 @@ public static class LevelLimits
         private readonly int[] counts = new int[Costly.Length];
 
         /// <summary>Counts one object; the problem when it is one too many of its kind.</summary>
-        public string? Add(string? id)
+        public Phrase? Add(string? id)
         {
             if (!int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var kind)) return null;
             for (var k = 0; k < Costly.Length; k++)
             {
                 if (!Costly[k].Ids.Contains(kind)) continue;
-                if (++counts[k] > Costly[k].Limit) return $"more than {Costly[k].Limit} {Costly[k].Name}, more than a level may hold";
+                if (++counts[k] > Costly[k].Limit) return Phrase.Command(nameof(CommandTexts.TooManyOfAKind), Costly[k].Limit, Phrase.Command(Costly[k].Name));
             }
             return null;
         }
     }
 
     /// <summary>The first problem of a whole level (as read from a level file), or null when it may be built.</summary>
-    public static string? Problem(LevelObj level)
+    public static Phrase? Problem(LevelObj level)
     {
-        if (PositionProblem(level.camHolderPos) is { } camera) return $"camHolderPos {camera}";
-        if (ZoomProblem(level.camZoom) is { } zoom) return $"camZoom {zoom}";
+        if (PositionProblem(level.camHolderPos).With("camHolderPos") is { } camera) return camera;
+        if (ZoomProblem(level.camZoom).With("camZoom") is { } zoom) return zoom;
         var cost = new CostCount();
         for (var i = 0; i < level.objs.Length; i++)
         {
@@ -103,15 +105,19 @@ public static class LevelLimits
                 if (obj.containerObjs[j] is not { } part) continue;
                 problem = PositionProblem(part.pos).With($"part {j + 1} pos") ?? RotationProblem(part.rot).With($"part {j + 1} rot");
             }
-            if (problem != null) return $"object {i + 1} ({obj.id}): {problem}";
+            if (problem != null) return Phrase.Command(nameof(CommandTexts.ObjectProblem), i + 1, obj.id, problem);
         }
         return null;
     }
 
-    private static string? With(this string? problem, string what) => problem == null ? null : $"{what} {problem}";
+    /// <summary>The problem after the field it is in; the field's name is the level text's keyword, the same in every language.</summary>
+    private static Phrase? With(this Phrase? problem, string what) => problem == null ? null : Phrase.Written(culture => $"{what} {problem.In(culture)}");
 
     private static float[] Components(params float[] c) => c;
 
-    /// <summary>Numbers as a person reads them in a message: the shortest digits, with an exponent where they are huge or tiny.</summary>
+    /// <summary>
+    /// The values at fault as a person finds them in the level text: the shortest digits, with an
+    /// exponent where they are huge or tiny, and a point whatever the language, as the text writes them.
+    /// </summary>
     private static string Shown(params float[] c) => string.Join(' ', c.Select(v => v.ToString("R", CultureInfo.InvariantCulture)));
 }

@@ -1,5 +1,6 @@
 using Tessel.Engine.Platform;
 using Tessel.Serial;
+using Tessel.Text;
 using static Tessel.Level.LevelTextValues;
 
 namespace Tessel.Level;
@@ -62,7 +63,7 @@ public sealed class LevelTextParser
 
     private static string Decode(ReadOnlySpan<byte> utf8)
     {
-        if (OutsideFile.BadLine(utf8) is { } line) throw new LevelTextException(line, "not UTF-8 text");
+        if (OutsideFile.BadLine(utf8) is { } line) throw new LevelTextException(line, Say(nameof(CommandTexts.NotUtf8)));
         return OutsideFile.Text(utf8);
     }
 
@@ -84,7 +85,7 @@ public sealed class LevelTextParser
             {
                 "object" => ReadObject(line),
                 "no object" => null,
-                _ => throw new LevelTextException(line.Number, $"expected 'object \"id\"' or 'no object', found {Quote(line.Keyword)}"),
+                _ => throw new LevelTextException(line.Number, Say(nameof(CommandTexts.ExpectedObject), Quote(line.Keyword))),
             });
         }
         level.objs = objs.ToArray();
@@ -106,7 +107,7 @@ public sealed class LevelTextParser
         {
             var line = lines[next++];
             TakeEntry(line);
-            if (line.Values.Length > 0) throw new LevelTextException(line.Number, $"'{line.Keyword}' takes no values");
+            if (line.Values.Length > 0) throw new LevelTextException(line.Number, Say(nameof(CommandTexts.TakesNoValues), line.Keyword));
             parts.Add(line.Keyword == "no part" ? null : new ContainerObjData
             {
                 pos = ReadVector(Expect("pos", "x y z"), LevelLimits.PositionProblem),
@@ -121,24 +122,24 @@ public sealed class LevelTextParser
     private void TakeEntry(TextLine line)
     {
         if (--entriesLeft < 0)
-            throw new LevelTextException(line.Number, $"more than {GraphReader.MaxEntriesInAll} objects and parts in all, more than a level file may hold");
+            throw new LevelTextException(line.Number, Say(nameof(CommandTexts.TooManyEntries), GraphReader.MaxEntriesInAll));
     }
 
     private TextLine Expect(string keyword, string valuesShape)
     {
-        if (next >= lines.Count) throw new LevelTextException(endLine, $"the text ends where '{keyword} {valuesShape}' was expected");
+        if (next >= lines.Count) throw new LevelTextException(endLine, Say(nameof(CommandTexts.TextEndsWhereExpected), $"{keyword} {valuesShape}"));
         var line = lines[next++];
-        if (line.Keyword != keyword) throw new LevelTextException(line.Number, $"expected '{keyword} {valuesShape}', found {Quote(line.Keyword)}");
+        if (line.Keyword != keyword) throw new LevelTextException(line.Number, Say(nameof(CommandTexts.ExpectedLine), $"{keyword} {valuesShape}", Quote(line.Keyword)));
         return line;
     }
 
     private static string? ReadText(TextLine line)
     {
-        if (!TryParseText(line.Values, out var text)) throw new LevelTextException(line.Number, $"'{line.Keyword}' needs a quoted text or null, found {Quote(line.Values)}");
+        if (!TryParseText(line.Values, out var text)) throw new LevelTextException(line.Number, Say(nameof(CommandTexts.NeedsQuotedText), line.Keyword, Quote(line.Values)));
         if (text?.Length > GraphReader.MaxTextLength)
-            throw new LevelTextException(line.Number, $"'{line.Keyword}' has a text of {text.Length} characters, more than the {GraphReader.MaxTextLength} a level file may hold");
+            throw new LevelTextException(line.Number, Say(nameof(CommandTexts.TextTooLong), line.Keyword, text.Length, GraphReader.MaxTextLength));
         // A level file keeps texts as UTF-8, which has no half characters: one would be written as a replacement character.
-        if (text != null && !IsWholeText(text)) throw new LevelTextException(line.Number, $"'{line.Keyword}' has a \\u escape that is half of a character");
+        if (text != null && !IsWholeText(text)) throw new LevelTextException(line.Number, Say(nameof(CommandTexts.HalfCharacter), line.Keyword));
         return text;
     }
 
@@ -146,10 +147,10 @@ public sealed class LevelTextParser
     {
         "true" => true,
         "false" => false,
-        _ => throw new LevelTextException(line.Number, $"'{line.Keyword}' needs true or false, found {Quote(line.Values)}"),
+        _ => throw new LevelTextException(line.Number, Say(nameof(CommandTexts.NeedsTrueOrFalse), line.Keyword, Quote(line.Values))),
     };
 
-    private SerializableVector3 ReadVector(TextLine line, Func<SerializableVector3, string?> problem)
+    private SerializableVector3 ReadVector(TextLine line, Func<SerializableVector3, Phrase?> problem)
     {
         var v = ReadFloats(line, 3);
         var vector = new SerializableVector3(v[0], v[1], v[2]);
@@ -173,22 +174,24 @@ public sealed class LevelTextParser
     }
 
     /// <summary>Refuses a playable level's line whose value is out of bounds.</summary>
-    private static void Within(TextLine line, string? problem)
+    private static void Within(TextLine line, Phrase? problem)
     {
-        if (problem != null) throw new LevelTextException(line.Number, $"'{line.Keyword}' {problem}");
+        if (problem != null) throw new LevelTextException(line.Number, Say(nameof(CommandTexts.KeywordProblem), line.Keyword, problem));
     }
 
     private static float[] ReadFloats(TextLine line, int count)
     {
         var tokens = line.Values.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
-        if (tokens.Length != count) throw new LevelTextException(line.Number, $"'{line.Keyword}' needs {count} numbers, found {tokens.Length}");
+        if (tokens.Length != count) throw new LevelTextException(line.Number, Say(nameof(CommandTexts.NeedsNumbers), line.Keyword, count, tokens.Length));
         var values = new float[count];
         for (var i = 0; i < count; i++)
         {
-            if (ParseFloat(tokens[i], out values[i]) is { } problem) throw new LevelTextException(line.Number, $"{Quote(tokens[i])} {problem}");
+            if (ParseFloat(tokens[i], out values[i]) is { } problem) throw new LevelTextException(line.Number, Say(problem, Quote(tokens[i])));
         }
         return values;
     }
+
+    private static Phrase Say(string key, params object?[] args) => Phrase.Command(key, args);
 
     /// <summary>A token as a message quotes it: whole when short, else its start and "..."; escaped, so it cannot drive a terminal.</summary>
     private static string Quote(string token)

@@ -1,6 +1,7 @@
 using System.Text;
 using Tessel.Engine.Platform;
 using Tessel.Serial;
+using Tessel.Text;
 
 namespace Tessel.Level;
 
@@ -18,7 +19,7 @@ public static class LevelTextTool
     {
         if (args.Length != 3 || args[0] is not ("level-to-text" or "text-to-level"))
         {
-            Console.Error.WriteLine("usage: level-to-text IN.bytes OUT.level | text-to-level IN.level OUT.bytes");
+            Console.Error.WriteLine(Phrase.Say(nameof(CommandTexts.UsageLine), "level-to-text IN.bytes OUT.level | text-to-level IN.level OUT.bytes"));
             return BadArguments;
         }
         var (command, input, output) = (args[0], args[1], args[2]);
@@ -30,7 +31,7 @@ public static class LevelTextTool
         }
         catch (Exception e) when (e is NrbfFormatException or LevelTextException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine(Log.OneLine($"{input}: {e.Message}"));
+            Console.Error.WriteLine(Log.OneLine(Phrase.Say(nameof(CommandTexts.FileProblem), input, Phrase.Of(e))));
             return Failed;
         }
     }

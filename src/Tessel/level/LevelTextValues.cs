@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text;
+using Tessel.Text;
 
 namespace Tessel.Level;
 
@@ -38,18 +39,18 @@ internal static class LevelTextValues
         return sign + digits[..whole] + "." + digits[whole..];
     }
 
-    /// <summary>Reads a float as <see cref="Float"/> writes it; the problem with the token when it is none.</summary>
+    /// <summary>Reads a float as <see cref="Float"/> writes it; when it is none, the key of the message that says why (its place {0} the token).</summary>
     public static string? ParseFloat(string token, out float value)
     {
         if (token.StartsWith("0x", StringComparison.Ordinal))
         {
             var parsed = uint.TryParse(token.AsSpan(2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var bits);
             value = BitConverter.UInt32BitsToSingle(bits);
-            return parsed && token.Length == 10 ? null : "is not a number";
+            return parsed && token.Length == 10 ? null : nameof(CommandTexts.NotANumber);
         }
-        if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out value)) return "is not a number";
+        if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out value)) return nameof(CommandTexts.NotANumber);
         // Digits that come out as infinity are a number too large for a float, not the word Infinity.
-        return float.IsInfinity(value) && token.Any(char.IsAsciiDigit) ? "is out of the float range" : null;
+        return float.IsInfinity(value) && token.Any(char.IsAsciiDigit) ? nameof(CommandTexts.OutOfFloatRange) : null;
     }
 
     public static string Boolean(bool value) => value ? "true" : "false";

@@ -1,10 +1,14 @@
 using System.Text;
 using System.Text.Unicode;
+using Tessel.Text;
 
 namespace Tessel.Level;
 
 /// <summary>A file from outside that is too large to read, or text that is not UTF-8; an <see cref="IOException"/>, so every reader's file errors cover it.</summary>
-public sealed class OutsideFileException(string message) : IOException(message);
+public sealed class OutsideFileException(Phrase said) : IOException(said.ToString()), IPhrased
+{
+    public Phrase Phrase => said;
+}
 
 /// <summary>
 /// The one way files from outside are read (level files, level texts, solutions): never past a
@@ -42,7 +46,7 @@ public static class OutsideFile
     public static string Text(ReadOnlySpan<byte> utf8)
     {
         if (utf8.StartsWith(Encoding.UTF8.Preamble)) utf8 = utf8[Encoding.UTF8.Preamble.Length..];
-        if (BadLine(utf8) is { } line) throw new OutsideFileException($"line {line}: not UTF-8 text");
+        if (BadLine(utf8) is { } line) throw new OutsideFileException(Phrase.Command(nameof(CommandTexts.LineProblem), line, Phrase.Command(nameof(CommandTexts.NotUtf8))));
         return Encoding.UTF8.GetString(utf8);
     }
 
@@ -61,5 +65,5 @@ public static class OutsideFile
     }
 
     private static OutsideFileException TooLarge(long size, int cap) =>
-        new($"the file holds {size} bytes or more, more than the {cap / Megabyte} MB it may hold");
+        new(Phrase.Command(nameof(CommandTexts.FileTooLarge), size, cap / Megabyte));
 }

@@ -4,6 +4,8 @@ using System.Text.RegularExpressions;
 using Tessel.Engine.Platform;
 using Tessel.Level;
 using Tessel.Play;
+using Tessel.Text;
+using static Tessel.Level.Phrase;
 
 namespace Tessel.Replay;
 
@@ -25,7 +27,7 @@ public static partial class CheckLevelsTool
     public const int Failed = 1;
     public const int BadArguments = 2;
 
-    public const string Usage = "usage: check-levels [--random N] [--random-seconds S] [FOLDER]";
+    public static string Usage => Say(nameof(CommandTexts.UsageLine), "check-levels [--random N] [--random-seconds S] [FOLDER]");
 
     public static int Run(string[] args)
     {
@@ -41,12 +43,12 @@ public static partial class CheckLevelsTool
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine(Log.OneLine($"{options.Folder}: {e.Message}"));
+            Console.Error.WriteLine(Log.OneLine(Say(nameof(CommandTexts.FileProblem), options.Folder, Of(e))));
             return BadArguments;
         }
         if (levels.Count == 0)
         {
-            Console.Error.WriteLine("there are no levels to check");
+            Console.Error.WriteLine(Say(nameof(CommandTexts.NoLevelsToCheck)));
             return Failed;
         }
         return Check(levels, Console.Out, options.RandomAttempts, options.RandomSeconds).Passed ? Succeeded : Failed;
@@ -97,7 +99,8 @@ public static partial class CheckLevelsTool
         var clock = Stopwatch.StartNew();
         var results = new List<LevelCheckResult>();
         var check = new LevelCheck(work, randomAttempts, randomSeconds);
-        output.WriteLine($"level  complete  star  frames  actions  aim ±{SolutionVariants.AimMarginDegrees:0}°  idle {LevelCheck.IdleFrames}    random");
+        var table = new CheckLevelsTable();
+        output.WriteLine(table.Heading);
         try
         {
             // The game's own log would bury the rows; it goes to each run's log file.
@@ -106,8 +109,8 @@ public static partial class CheckLevelsTool
             {
                 var result = check.Check(level);
                 results.Add(result);
-                output.WriteLine(Row(result));
-                foreach (var problem in result.Problems) output.WriteLine(Log.OneLine($"       level {result.Level}: {problem}"));
+                output.WriteLine(table.Row(result));
+                foreach (var problem in result.Problems) output.WriteLine(Log.OneLine("       " + Say(nameof(CommandTexts.LevelProblem), result.Level, problem)));
             }
         }
         finally
@@ -120,19 +123,8 @@ public static partial class CheckLevelsTool
         var failed = results.Count(r => !r.Passed);
         var gameSeconds = check.FramesPlayed * (double)ReplayRun.FrameTime;
         var wall = Math.Max(clock.Elapsed.TotalSeconds, 1e-3);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"check-levels: {results.Count} levels, {results.Count - failed} passed, {failed} failed; {check.Runs} runs, {gameSeconds:0} game s in {wall:0.0} s ({gameSeconds / wall:0} game s per wall s)"));
+        output.WriteLine($"{Command}: " + Say(nameof(CommandTexts.CheckSummary), results.Count, results.Count - failed, failed, check.Runs, gameSeconds, wall, gameSeconds / wall));
         return new CheckLevelsSummary(results, failed, check.Runs, gameSeconds, wall);
-    }
-
-    private static string Row(LevelCheckResult r)
-    {
-        var star = r.Star switch { null => "-", true => "yes", false => "no" };
-        var aim = $"{(r.Variants > 0 && r.VariantsHeld == r.Variants ? "yes" : "no")} {r.VariantsHeld}/{r.Variants}";
-        var idle = r.IdleComplete ? "COMPLETES" : "not complete";
-        var random = r.Random is { } wins ? $"{wins.Wins}/{wins.Attempts}" : "-";
-        var verdict = r.Passed ? "ok" : r.TwinMatches ? "FAILED" : "FAILED (text twin)";
-        return $"{r.Level,5}  {(r.Complete ? "yes" : "no"),-8}  {star,-4}  {r.Frames,6}  {r.Actions,7}  {aim,-7}  {idle,-12}  {random,-6}  {verdict}";
     }
 
     public static IReadOnlyList<CheckedLevel> BuiltIn() =>
@@ -171,7 +163,7 @@ public static partial class CheckLevelsTool
         }
         catch (OutsideFileException e)
         {
-            throw new OutsideFileException($"{Path.GetFileName(path)}: {e.Message}");
+            throw new OutsideFileException(Command(nameof(CommandTexts.FileProblem), Path.GetFileName(path), e.Phrase));
         }
     }
 
@@ -196,7 +188,7 @@ public static partial class CheckLevelsTool
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"the check's scratch folder {folder} could not be removed: {e.Message}");
+            Console.Error.WriteLine(Say(nameof(CommandTexts.ScratchFolderKept), folder, Of(e)));
         }
     }
 

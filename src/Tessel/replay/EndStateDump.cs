@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Tessel.Engine;
 using Tessel.Level;
+using Tessel.Text;
 
 namespace Tessel.Replay;
 
@@ -30,7 +31,7 @@ public static class EndStateDump
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"{path}: the end state cannot be written: {e.Message}");
+            Console.Error.WriteLine(Phrase.Say(nameof(CommandTexts.EndStateUnwritten), path, Phrase.Of(e)));
             return false;
         }
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tessel.Engine;
 using Tessel.Engine.Rendering;
+using Tessel.Text;
 
 namespace Tessel.Replay;
 
@@ -67,6 +68,9 @@ public sealed class HintOverlay
         keysShown = heldKeys;
         keys.GameObject.SetActive(heldKeys != 0);
         var names = InputRecorder.PlayKeys.Where((_, k) => (heldKeys & 1 << k) != 0);
-        keys.Text = heldKeys != 0 ? "holding " + string.Join(" ", names).ToUpper(CultureInfo.InvariantCulture) : "";
+        keys.Text = heldKeys != 0 ? string.Format(CultureInfo.CurrentUICulture, EditorTexts.HintHolding, string.Join(" ", names.Select(KeyName))) : "";
     }
+
+    /// <summary>A key as its cap reads: the digits as they are, Escape as the language abbreviates it.</summary>
+    private static string KeyName(string key) => key == "escape" ? EditorTexts.KeyEscape : key.ToUpper(CultureInfo.InvariantCulture);
 }

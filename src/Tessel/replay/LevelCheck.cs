@@ -5,6 +5,8 @@ using Tessel.Engine.Platform;
 using Tessel.Level;
 using Tessel.Serial;
 using Tessel.Store;
+using Tessel.Text;
+using static Tessel.Level.Phrase;
 
 namespace Tessel.Replay;
 
@@ -67,13 +69,13 @@ public sealed class LevelCheck
         if (!LevelNaming.IsLevelNumber(level.Level))
         {
             // The game would not open it, nor record its finish: there is nothing to play.
-            problems.Add($"there is no level {level.Level}: level numbers run from 1 to {LevelNaming.LastLevel}");
+            problems.Add(Say(nameof(CommandTexts.NotALevelNumber), level.Level, LevelNaming.LastLevel));
             return new LevelCheckResult(level.Level, false, null, 0, 0, 0, false, false, 0, null, problems);
         }
         var twin = CheckTwin(level, problems);
         var starLevel = HoldsStar(level, problems);
         if (starLevel != StorageDataObj.IsStarLevel(level.Level))
-            problems.Add(starLevel ? "the level holds a star, but the star table gives it none" : "the star table gives the level a star, but it holds none");
+            problems.Add(Say(starLevel ? nameof(CommandTexts.UnlistedStar) : nameof(CommandTexts.MissingStar)));
         var random = RandomRuns(level, problems);
         var script = ReadSolution(level, problems);
         if (script == null)
@@ -81,13 +83,13 @@ public sealed class LevelCheck
 
         var actions = LevelDepth.Actions(script);
         if (actions < LevelDepth.MinimumActions(level.Level))
-            problems.Add($"the solution takes {actions} action{(actions == 1 ? "" : "s")}; level {level.Level} needs at least {LevelDepth.MinimumActions(level.Level)}");
+            problems.Add(Say(actions == 1 ? nameof(CommandTexts.TooFewActionsOne) : nameof(CommandTexts.TooFewActions), actions, level.Level, LevelDepth.MinimumActions(level.Level)));
 
         var solved = Play(level, script, SolutionRunLimit, problems);
-        if (!solved.Completed) problems.Add("the recorded solution does not complete the level");
-        else if (starLevel && !solved.Star) problems.Add("the recorded solution does not collect the star");
+        if (!solved.Completed) problems.Add(Say(nameof(CommandTexts.SolutionFails)));
+        else if (starLevel && !solved.Star) problems.Add(Say(nameof(CommandTexts.SolutionMissesStar)));
         var again = Play(level, script, SolutionRunLimit, problems);
-        if (again.Summary != solved.Summary) problems.Add($"the solution does not replay the same: \"{solved.Summary}\", then \"{again.Summary}\"");
+        if (again.Summary != solved.Summary) problems.Add(Say(nameof(CommandTexts.SolutionUnsteady), solved.Summary, again.Summary));
 
         var variants = 0;
         var held = 0;
@@ -96,7 +98,7 @@ public sealed class LevelCheck
             variants++;
             var run = Play(level, turned, SolutionRunLimit, problems);
             if (run.Completed && (!starLevel || run.Star)) held++;
-            else problems.Add($"with its turns {Offsets(off)} degrees off the solution does not {(run.Completed ? "collect the star" : "complete the level")}");
+            else problems.Add(Say(run.Completed ? nameof(CommandTexts.VariantMissesStar) : nameof(CommandTexts.VariantFails), Offsets(off)));
         }
 
         var idle = IdleRun(level, problems);
@@ -112,7 +114,7 @@ public sealed class LevelCheck
         for (var attempt = 0; attempt < randomAttempts; attempt++)
             if (Play(level, new RandomPlayer(LevelDepth.Seed(level.Level, attempt)), randomFrames, problems).TargetsLit) wins++;
         if (!LevelDepth.WithinAllowance(level.Level, wins, randomAttempts))
-            problems.Add($"a random player solves it in {wins} of {randomAttempts} attempts; level {level.Level} allows {LevelDepth.RandomAllowance(level.Level)} of {LevelDepth.AllowanceOf}");
+            problems.Add(Say(nameof(CommandTexts.RandomPlayerSolves), wins, randomAttempts, level.Level, LevelDepth.RandomAllowance(level.Level), LevelDepth.AllowanceOf));
         return new RandomWins(wins, randomAttempts);
     }
 
@@ -131,18 +133,18 @@ public sealed class LevelCheck
     {
         if (level.Text == null)
         {
-            problems.Add("the level has no text twin");
+            problems.Add(Say(nameof(CommandTexts.NoTextTwin)));
             return false;
         }
         try
         {
             if (level.Bytes != null && TwinMatches(level.Text, level.Bytes)) return true;
             if (level.Bytes == null) LevelTextParser.ParsePlayable(level.Text);
-            problems.Add(level.Bytes == null ? "the level has no level file" : "the text twin does not convert to the shipped bytes");
+            problems.Add(Say(level.Bytes == null ? nameof(CommandTexts.NoLevelFile) : nameof(CommandTexts.TwinDiffers)));
         }
         catch (LevelTextException e)
         {
-            problems.Add($"the text twin cannot be read: {e.Message}");
+            problems.Add(Say(nameof(CommandTexts.TwinUnreadable), e.Phrase));
         }
         return false;
     }
@@ -155,12 +157,12 @@ public sealed class LevelCheck
         {
             var star = Star.Id.ToString("D3", CultureInfo.InvariantCulture);
             var read = LevelFormat.Read(new MemoryStream(level.Bytes, writable: false));
-            if (LevelLimits.Problem(read) is { } outOfBounds) problems.Add($"the level file cannot be played: {outOfBounds}");
+            if (LevelLimits.Problem(read) is { } outOfBounds) problems.Add(Say(nameof(CommandTexts.LevelFileUnplayable), outOfBounds));
             return read.objs.Any(o => o?.id == star);
         }
         catch (NrbfFormatException e)
         {
-            problems.Add($"the level file cannot be read: {e.Message}");
+            problems.Add(Say(nameof(CommandTexts.LevelFileUnreadable), e.Message));
             return false;
         }
     }
@@ -169,19 +171,19 @@ public sealed class LevelCheck
     {
         if (level.Solution == null)
         {
-            problems.Add("the level has no recorded solution");
+            problems.Add(Say(nameof(CommandTexts.NoSolution)));
             return null;
         }
         try
         {
             var script = ReplayScript.Parse(level.Solution);
             if (script.TotalFrames <= SolutionFrameBudget) return script;
-            problems.Add($"the solution takes {script.TotalFrames} frames, more than the {SolutionFrameBudget} a solution may take");
+            problems.Add(Say(nameof(CommandTexts.SolutionOverBudget), script.TotalFrames, SolutionFrameBudget));
             return null;
         }
         catch (FormatException e)
         {
-            problems.Add($"the solution cannot be read: {e.Message}");
+            problems.Add(Say(nameof(CommandTexts.SolutionUnreadable), Of(e)));
             return null;
         }
     }
@@ -190,7 +192,7 @@ public sealed class LevelCheck
     private bool IdleRun(CheckedLevel level, List<string> problems)
     {
         var run = Play(level, ReplayScript.Parse($"wait {IdleFrames}"), IdleFrames, problems);
-        if (run.TargetsLit) problems.Add($"left alone for {IdleFrames} frames the level completes");
+        if (run.TargetsLit) problems.Add(Say(nameof(CommandTexts.SolvesItself), IdleFrames));
         return run.TargetsLit;
     }
 
@@ -214,6 +216,7 @@ public sealed class LevelCheck
         return outcome;
     }
 
+    /// <summary>The turns' offsets as a person reads them: whole degrees, each with its sign.</summary>
     private static string Offsets(float[] off) =>
-        string.Join(' ', off.Select(d => d.ToString("+0;-0", CultureInfo.InvariantCulture)));
+        string.Join(' ', off.Select(d => d.ToString("+0;-0", CultureInfo.CurrentUICulture)));
 }

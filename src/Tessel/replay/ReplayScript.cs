@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Tessel.Engine.Platform;
+using Tessel.Level;
+using Tessel.Text;
 
 namespace Tessel.Replay;
 
@@ -95,7 +97,7 @@ public sealed class ReplayScript
 
     /// <summary>A script made of steps, such as another script's steps changed.</summary>
     public static ReplayScript Of(IReadOnlyList<ReplayStep> steps) =>
-        steps.Count > 0 ? new ReplayScript(steps) : throw new FormatException("the solution has no steps");
+        steps.Count > 0 ? new ReplayScript(steps) : throw NoSteps();
 
     public static ReplayScript Parse(string text)
     {
@@ -111,10 +113,10 @@ public sealed class ReplayScript
             if (words.Length == 0) continue;
             var step = ParseStep(i + 1, words);
             if ((frames += step.Frames) > MaxTotalFrames)
-                throw new FormatException($"line {i + 1}: the solution takes more than {MaxTotalFrames} frames (ten hours) by here");
+                throw Fault(i + 1, nameof(CommandTexts.SolutionTooLong), MaxTotalFrames);
             steps.Add(step);
         }
-        if (steps.Count == 0) throw new FormatException("the solution has no steps");
+        if (steps.Count == 0) throw NoSteps();
         return new ReplayScript(steps);
     }
 
@@ -144,22 +146,29 @@ public sealed class ReplayScript
                 return new DragStep(line, new Vector2(Number(line, w[1]), Number(line, w[2])),
                     new Vector2(Number(line, w[3]), Number(line, w[4])), Count(line, w[5]));
             default:
-                throw new FormatException($"line {line}: expected 'wait N', 'tap X Y', 'hold KEY N', 'drag X1 Y1 X2 Y2 N', 'press KEY', 'uitap X Y', 'picktap X Y', 'at X Y', 'down B', 'up B', 'keydown KEY', 'keyup KEY' or 'turning follow|geared', found '{Log.Quote(string.Join(' ', w))}'");
+                throw Fault(line, nameof(CommandTexts.ExpectedStep),
+                    "'wait N', 'tap X Y', 'hold KEY N', 'drag X1 Y1 X2 Y2 N', 'press KEY', 'uitap X Y', 'picktap X Y', 'at X Y', 'down B', 'up B', 'keydown KEY', 'keyup KEY'",
+                    "'turning follow|geared'", Log.Quote(string.Join(' ', w)));
         }
     }
 
     private static int Count(int line, string word) =>
         int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is > 0 and <= MaxStepFrames
             ? n
-            : throw new FormatException($"line {line}: '{Log.Quote(word)}' is not a frame count from 1 to {MaxStepFrames}");
+            : throw Fault(line, nameof(CommandTexts.NotAFrameCount), Log.Quote(word), MaxStepFrames);
 
     private static int Button(int line, string word) =>
         int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var b) && b < Engine.Input.InputState.MouseButtons
             ? b
-            : throw new FormatException($"line {line}: '{Log.Quote(word)}' is not a mouse button (0, 1 or 2)");
+            : throw Fault(line, nameof(CommandTexts.NotAMouseButton), Log.Quote(word));
 
     private static float Number(int line, string word) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
             ? v
-            : throw new FormatException($"line {line}: '{Log.Quote(word)}' is not a number");
+            : throw Fault(line, nameof(CommandTexts.NotANumber), $"'{Log.Quote(word)}'");
+
+    private static SolutionFormatException NoSteps() => new(Phrase.Command(nameof(CommandTexts.SolutionHasNoSteps)));
+
+    private static SolutionFormatException Fault(int line, string key, params object?[] args) =>
+        new(Phrase.Command(nameof(CommandTexts.LineProblem), line, Phrase.Command(key, args)));
 }

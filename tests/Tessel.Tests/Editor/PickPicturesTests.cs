@@ -147,6 +147,9 @@ public class PickPicturesTests
     [InlineData("Rock Block 1x1", "Rock\nBlock 1x1")]
     [InlineData("Bouncy Triangle 4x8", "Bouncy\nTriangle 4x8")]
     [InlineData("Steel Ball Lrg Hanging", "Steel Ball\nLrg Hanging")]
+    [InlineData("Stein\u00ADdreieck 4x4", "Stein-\ndreieck 4x4")]
+    [InlineData("Gummi\u00ADblock 0,5x1", "Gummiblock\n0,5x1")]
+    [InlineData("Triangle de\u00A0pierre 4x4", "Triangle\nde\u00A0pierre 4x4")]
     public void ANameTakesTwoLinesAtMostSplitWhereTheyComeOutMostEven(string name, string lines) =>
         Assert.Equal(lines, PickCell.NameLines(name));
 

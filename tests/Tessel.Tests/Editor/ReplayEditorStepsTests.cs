@@ -50,7 +50,7 @@ public class ReplayEditorStepsTests
     [InlineData("picktap 1 x", "'x' is not a number")]
     public void BadEditorLinesAreNamed(string text, string said)
     {
-        var e = Assert.Throws<FormatException>(() => ReplayScript.Parse(text));
+        var e = Assert.Throws<SolutionFormatException>(() => ReplayScript.Parse(text));
         Assert.StartsWith("line 1:", e.Message);
         Assert.Contains(said, e.Message);
     }

@@ -46,7 +46,7 @@ public class ReplayTests
     [InlineData("drag 0 0 1 NaN 3", 1)]
     public void BadLinesAreNamed(string text, int line)
     {
-        var e = Assert.Throws<FormatException>(() => ReplayScript.Parse(text));
+        var e = Assert.Throws<SolutionFormatException>(() => ReplayScript.Parse(text));
         Assert.StartsWith($"line {line}:", e.Message);
     }
 
@@ -55,7 +55,7 @@ public class ReplayTests
     [InlineData("# only a comment\n\n   \n")]
     public void ASolutionWithoutStepsIsAnError(string text)
     {
-        var e = Assert.Throws<FormatException>(() => ReplayScript.Parse(text));
+        var e = Assert.Throws<SolutionFormatException>(() => ReplayScript.Parse(text));
         Assert.Equal("the solution has no steps", e.Message);
     }
 }

@@ -29,6 +29,8 @@ internal sealed class GameProcess : IDisposable
         foreach (var a in arguments) start.ArgumentList.Add(a);
         if (display != null) start.Environment["DISPLAY"] = display;
         start.Environment["TESSEL_DATA_DIR"] = dataDirectoryWanted ?? dataDirectory;
+        // The tests read the game's English, whatever the machine's language.
+        start.Environment["LC_ALL"] = "C.UTF-8";
         process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
         process.OutputDataReceived += (_, e) => Keep(e.Data);
         process.ErrorDataReceived += (_, e) => Keep(e.Data);
