@@ -11,7 +11,7 @@ using Tessel.Tests.Play;
 public class CheckLevelsBoundsTests
 {
     [Theory]
-    [InlineData("pos -6 1.7 0", "pos NaN 1.7 0", null, "the text twin cannot be read: line 14: 'pos' NaN 1.7 0 is not a position")]
+    [InlineData("pos -1.65 4 0", "pos NaN 4 0", null, "the text twin cannot be read: line 14: 'pos' NaN 4 0 is not a position")]
     [InlineData("scale 1 1 1", "scale 1 -Infinity 1", null, "the text twin cannot be read: line 7: 'scale' 1 -Infinity 1 is not a scale")]
     [InlineData(null, null, "wait 36000\nwait 1\n", "the solution takes 36001 frames, more than the 36000 a solution may take")]
     [InlineData(null, null, "hold 1 2147483647\n", "the solution cannot be read: line 1: '2147483647' is not a frame count from 1 to 216000")]

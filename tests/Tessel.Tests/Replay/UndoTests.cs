@@ -23,7 +23,7 @@ public class UndoTests
     public static TheoryData<int, string, string> Levels => new()
     {
         { 2, "0 -1.5", "5" },
-        { 3, "-2 2.5", "6" },
+        { 3, "-2 0", "6" },
     };
 
     [Theory]
