@@ -67,6 +67,9 @@ internal static class GooTemplates
             body.Mass = BlobMass;
             body.Drag = BlobDrag;
             body.FreezeRotation = true;
+            // Goo falls at under 4 units a second (its drag holds it there), under a tenth of a unit
+            // a step: far from passing through rock, and a pool's sweeps would cost more than its step.
+            body.IsDiscrete = true;
             var disc = root.AddComponent<SphereCollider>();
             disc.Radius = Rng.Range(SmallestBlobRadius, BlobRadius);
             disc.Center = new Vector3(Rng.Range(-DiscShift, DiscShift), 0f, 0f);
