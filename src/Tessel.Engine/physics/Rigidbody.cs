@@ -146,7 +146,7 @@ public sealed class Rigidbody : Component
 
     /// <summary>
     /// Never swept, not even against fixed bodies: its contacts are found where each step ends.
-    /// For many small slow bodies (goo), whose sweeps cost far more than the tunnelling they stop.
+    /// For many small slow bodies (goo), too slow to pass through what they meet, whose sweeps cost much.
     /// </summary>
     public bool IsDiscrete
     {

@@ -67,8 +67,8 @@ internal static class GooTemplates
             body.Mass = BlobMass;
             body.Drag = BlobDrag;
             body.FreezeRotation = true;
-            // Goo falls at under 4 units a second (its drag holds it there), under a tenth of a unit
-            // a step: far from passing through rock, and a pool's sweeps would cost more than its step.
+            // Goo moves at under 4 units a second (its drag holds it there) and would pass through
+            // half a unit of rock only past 12: sweeping a pool against rock cost a third of its step.
             body.IsDiscrete = true;
             var disc = root.AddComponent<SphereCollider>();
             disc.Radius = Rng.Range(SmallestBlobRadius, BlobRadius);
