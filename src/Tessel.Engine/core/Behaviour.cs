@@ -71,10 +71,12 @@ public abstract class Behaviour : Component
     private static IEnumerator Repeat(Action action, float first, float interval)
     {
         yield return new WaitForSeconds(first);
+        // One wait serves every round (the wait is read when it is yielded), so a repeat allocates nothing.
+        var wait = new WaitForSeconds(interval);
         while (true)
         {
             action();
-            yield return new WaitForSeconds(interval);
+            yield return wait;
         }
     }
 

@@ -44,11 +44,15 @@ internal sealed class ContactReports
 
     private readonly ContactManager manager;
 
+    /// <summary>Made once: a method turned into a delegate at each step that asks for solve reports would be a new object each time.</summary>
+    private readonly PostSolveDelegate solved;
+
     public ContactReports(World world)
     {
         manager = world.ContactManager;
         manager.BeginContact = OnBegin;
         manager.EndContact = OnEnd;
+        solved = OnPostSolve;
     }
 
     public void BeginStep() => awaitingSolve.Clear();
@@ -85,7 +89,7 @@ internal sealed class ContactReports
                 report.point = ToSpace(points[0], a.Transform.Position.Z);
                 report.relativeVelocity = ToSpace(VelocityAt(contact.FixtureB.Body, points[0]) - VelocityAt(contact.FixtureA.Body, points[0]));
                 awaitingSolve[contact] = queue.Count;
-                manager.PostSolve ??= OnPostSolve;
+                manager.PostSolve ??= solved;
             }
             queue.Add(report);
         }

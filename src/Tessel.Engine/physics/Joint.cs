@@ -94,7 +94,15 @@ public abstract class Joint : Component
 
     internal void Unbuild(World world)
     {
-        if (built != null && built.World == world) world.Remove(built);
+        if (built != null && built.World == world)
+        {
+            world.Remove(built);
+            if (world.ContactManager.BroadPhase is SmallBodyBroadPhase broadPhase)
+            {
+                broadPhase.Refresh(built.BodyA);
+                broadPhase.Refresh(built.BodyB);
+            }
+        }
         built = null;
         builtOwn = null;
         builtOther = null;

@@ -18,6 +18,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly OrderedSet<Joint> joints = new();
     private readonly ContactReports reports;
     private readonly Queries queries;
+    private readonly DiscreteSweeps sweeps;
     private readonly QueryReportFixtureDelegate wakeDynamic;
     private int layerVersion;
 
@@ -31,6 +32,7 @@ public sealed class PhysicsWorld : IDisposable
         Ground = World.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         reports = new ContactReports(World);
         queries = new Queries(World);
+        sweeps = new DiscreteSweeps(World.ContactManager);
         wakeDynamic = WakeDynamic;
         layerVersion = Physics.Layers.Version;
     }
@@ -57,6 +59,7 @@ public sealed class PhysicsWorld : IDisposable
         var body = World.CreateBody(ToPlane(t.Position), PlaneAngle(t.Rotation));
         var host = new BodyHost(body, t, rb);
         rb.CopySettingsTo(body);
+        sweeps.Set(body, rb.IsDiscrete);
         rb.host = host;
         hosts.Add(host);
         Adopt(host, t);
@@ -74,6 +77,7 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var c in carried) DropFixtures(c);
         host.Colliders.Clear();
         hosts.Remove(host);
+        sweeps.Set(host.Body, false);
         // The engine drops the body's joints with it; the others stay as they are (a joint rebuilt
         // here would take its bodies' present poses as its rest and lose its limits' place).
         World.Remove(host.Body);
@@ -149,6 +153,8 @@ public sealed class PhysicsWorld : IDisposable
         if (c.host.Rigidbody != null) ApplyMass(c.host);
         c.host.Body.Awake = true;
     }
+
+    internal void SetDiscrete(BodyHost host, bool discrete) => sweeps.Set(host.Body, discrete);
 
     internal void AddJoint(Joint j)
     {
@@ -313,6 +319,7 @@ public sealed class PhysicsWorld : IDisposable
             f.IsSensor = c.IsTrigger || c.TapOnly;
             f.Friction = c.Friction;
             f.Restitution = c.Bounciness;
+            DiscreteSweeps.Prepare(f);
             Filter(f, c);
             c.fixtures.Add(f);
         }

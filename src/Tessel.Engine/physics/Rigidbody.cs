@@ -31,6 +31,7 @@ public sealed class Rigidbody : Component
     private float angularDrag = 0.05f;
     private bool freezeRotation;
     private bool isBullet;
+    private bool isDiscrete;
 
     internal BodyHost? host;
     internal Vector3? movePosition;
@@ -140,6 +141,20 @@ public sealed class Rigidbody : Component
         {
             isBullet = value;
             if (Body is { } b) b.IsBullet = value;
+        }
+    }
+
+    /// <summary>
+    /// Never swept, not even against fixed bodies: its contacts are found where each step ends.
+    /// For many small slow bodies (goo), too slow to pass through what they meet, whose sweeps cost much.
+    /// </summary>
+    public bool IsDiscrete
+    {
+        get => isDiscrete;
+        set
+        {
+            isDiscrete = value;
+            if (host != null) GameObject.Scene.Physics.SetDiscrete(host, value);
         }
     }
 

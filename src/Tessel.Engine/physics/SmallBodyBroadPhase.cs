@@ -10,20 +10,29 @@ namespace Tessel.Engine.Physics;
 /// it. Proxies at most <see cref="SmallSize"/> across (goo blobs) live in a grid of their own with
 /// a margin fitted to their size: the library fattens every box by a tenth of a unit, which for a
 /// blob a twentieth wide makes each one pair with every blob within a quarter unit, and a deep pool
-/// cost far more per blob than a shallow one.
+/// cost far more per blob than a shallow one. A small proxy that moves reports only the pairs
+/// that may be new, not every pair it is in: the library searches a body's contacts for each pair
+/// it is given, and in a flowing pool that search was a large part of the step.
 /// </summary>
 internal sealed class SmallBodyBroadPhase : IBroadPhase
 {
     /// <summary>Proxies whose box is no wider or taller than this when made are small.</summary>
     public const float SmallSize = 0.06f;
 
-    /// <summary>How far a small proxy's fattened box reaches past its shape, beside its predicted motion.</summary>
-    public const float SmallMargin = 0.0125f;
+    /// <summary>
+    /// How far a small proxy's fattened box reaches past its shape, beside its predicted motion: a
+    /// tenth of a blob's radius, so that in a packed pool a blob pairs with little more than the
+    /// blobs it touches. Boxes are refitted often, which is cheap as a move reports only new pairs.
+    /// </summary>
+    public const float SmallMargin = 0.0025f;
 
     /// <summary>The library's own prediction: a fattened box reaches twice a step's displacement ahead.</summary>
     private const float DisplacementMultiplier = 2f;
 
     private const float CellSize = 0.125f;
+
+    /// <summary>Room for the proxies of a packed cell, so that a pool moving about does not grow its cells' lists step after step.</summary>
+    private const int CellCapacity = 32;
 
     /// <summary>Small proxies' ids start here, far above any id the library's tree hands out.</summary>
     private const int SmallBase = 1 << 28;
@@ -53,7 +62,10 @@ internal sealed class SmallBodyBroadPhase : IBroadPhase
 
     private readonly BroadPhaseQueryCallback pairWithSmall;
     private readonly BroadPhaseRayCastCallback throughTree;
+
+    // The moved small proxy whose pairs with ordinary ones the tree is searching for.
     private int querying;
+    private SmallProxy queryingProxy;
 
     // The ray cast under way: the caller's callback, how far the ray still reaches, whether it was ended.
     private BroadPhaseRayCastCallback? casting;
@@ -63,6 +75,13 @@ internal sealed class SmallBodyBroadPhase : IBroadPhase
     private struct SmallProxy
     {
         public AABB fat;
+
+        /// <summary>The fattened box as it was at the last pairing: every pair it overlapped then was reported then or before.</summary>
+        public AABB paired;
+
+        /// <summary>Made or touched since the last pairing: all its pairs are reported.</summary>
+        public bool fresh;
+
         public FixtureProxy data;
         public int seen;
         public bool live;
@@ -88,7 +107,8 @@ internal sealed class SmallBodyBroadPhase : IBroadPhase
             return id;
         }
         var index = freeSmall.Count > 0 ? freeSmall.Pop() : NewSmallSlot();
-        var proxy = new SmallProxy { fat = Fattened(aabb, default), live = true };
+        var fat = Fattened(aabb, default);
+        var proxy = new SmallProxy { fat = fat, paired = fat, fresh = true, live = true };
         small[index] = proxy;
         smallCount++;
         Place(index, proxy.fat);
@@ -140,7 +160,14 @@ internal sealed class SmallBodyBroadPhase : IBroadPhase
 
     public void TouchProxy(int proxyId)
     {
-        if (IsSmall(proxyId)) movedSmall.Add(proxyId);
+        if (IsSmall(proxyId))
+        {
+            var index = proxyId - SmallBase;
+            var proxy = small[index];
+            proxy.fresh = true;
+            small[index] = proxy;
+            movedSmall.Add(proxyId);
+        }
         else
         {
             tree.TouchProxy(proxyId);
@@ -177,9 +204,24 @@ internal sealed class SmallBodyBroadPhase : IBroadPhase
     }
 
     /// <summary>
+    /// Has the small proxies of the body report all their pairs at the next pairing: a joint that
+    /// kept its bodies from colliding has gone, and a pair it filtered out is no longer known.
+    /// </summary>
+    public void Refresh(Body body)
+    {
+        foreach (var f in body.FixtureList)
+            foreach (var proxy in f.Proxies)
+                if (IsSmall(proxy.ProxyId)) TouchProxy(proxy.ProxyId);
+    }
+
+    /// <summary>
     /// Reports new pairs: first the tree's among ordinary proxies, in the library's order; then,
-    /// sorted, those that a moved small proxy makes with anything and a moved ordinary one with
-    /// small proxies.
+    /// sorted, those that a moved ordinary proxy makes with small ones, and those that a moved small
+    /// proxy makes with anything unless they were known: neither proxy is fresh and their boxes
+    /// overlapped at the last pairing. The library pairs after every move it makes (at the end of
+    /// a step's solve, after each time-of-impact hit, when a body is placed), so boxes that
+    /// overlapped then still did when it last updated its contacts: the pair's contact is there,
+    /// or the pair was turned away and nothing has changed for it since.
     /// </summary>
     public void UpdatePairs(BroadphaseDelegate callback)
     {
@@ -190,16 +232,25 @@ internal sealed class SmallBodyBroadPhase : IBroadPhase
             foreach (var id in movedSmall)
             {
                 if (id < 0) continue;
-                var fat = small[id - SmallBase].fat;
-                PairWithSmall(id, fat);
+                var proxy = small[id - SmallBase];
+                PairWithSmall(id, proxy.fat, proxy);
                 querying = id;
-                tree.Query(pairWithSmall, ref fat);
+                queryingProxy = proxy;
+                tree.Query(pairWithSmall, ref proxy.fat);
             }
             foreach (var id in movedOrdinary)
             {
                 if (id < 0) continue;
                 tree.GetFatAABB(id, out var fat);
-                PairWithSmall(id, fat);
+                PairWithSmall(id, fat, null);
+            }
+            foreach (var id in movedSmall)
+            {
+                if (id < 0) continue;
+                var proxy = small[id - SmallBase];
+                proxy.paired = proxy.fat;
+                proxy.fresh = false;
+                small[id - SmallBase] = proxy;
             }
         }
         movedSmall.Clear();
@@ -209,22 +260,30 @@ internal sealed class SmallBodyBroadPhase : IBroadPhase
             if (i == 0 || pairs[i] != pairs[i - 1]) callback(pairs[i].a, pairs[i].b);
     }
 
-    /// <summary>The tree met an ordinary proxy while a small one looked for its pairs.</summary>
+    /// <summary>The tree met an ordinary proxy while a small one looked for its pairs; one that moved itself reports all its pairs.</summary>
     private bool PairWithSmall(int ordinary)
     {
-        pairs.Add((ordinary, querying));
+        tree.GetFatAABB(ordinary, out var box);
+        if (queryingProxy.fresh || !AABB.TestOverlap(ref queryingProxy.paired, ref box)) pairs.Add((ordinary, querying));
         return true;
     }
 
-    private void PairWithSmall(int id, AABB fat)
+    /// <summary>The pairs of a proxy with the small proxies its box overlaps: all of them for an ordinary proxy, the unknown ones for a small one.</summary>
+    private void PairWithSmall(int id, AABB fat, SmallProxy? mover)
     {
         Gather(fat);
+        var proxies = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(small);
         foreach (var index in found)
         {
             var other = SmallBase + index;
-            if (other != id) pairs.Add(id < other ? (id, other) : (other, id));
+            if (other == id) continue;
+            ref var met = ref proxies[index];
+            if (mover is { fresh: false } p && !met.fresh && AABB.TestOverlap(ref p.paired, ref met.paired)) continue;
+            pairs.Add(Key(id, other));
         }
     }
+
+    private static (int, int) Key(int a, int b) => a < b ? (a, b) : (b, a);
 
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
     {
@@ -366,7 +425,7 @@ internal sealed class SmallBodyBroadPhase : IBroadPhase
         for (var x = x0; x <= x1; x++)
             for (var y = y0; y <= y1; y++)
             {
-                if (!cells.TryGetValue((x, y), out var cell)) cells[(x, y)] = cell = emptyCells.Count > 0 ? emptyCells.Pop() : new List<int>();
+                if (!cells.TryGetValue((x, y), out var cell)) cells[(x, y)] = cell = emptyCells.Count > 0 ? emptyCells.Pop() : new List<int>(CellCapacity);
                 cell.Add(index);
             }
     }

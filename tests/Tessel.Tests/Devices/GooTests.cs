@@ -6,7 +6,10 @@ using Tessel.Engine;
 using Tessel.Engine.Physics;
 using Tessel.Store;
 
-/// <summary>Goo: the emitter's grid of blobs, the wobble, blobs that never sleep, and a mass that pours and levels.</summary>
+/// <summary>
+/// Goo: the emitter's grid of blobs, the wobble, blobs that never sleep, a mass that pours and
+/// levels, blobs that stop at thin rock though they are not swept, and a pool whose steps allocate nothing.
+/// </summary>
 [Collection("DataDirectory")]
 public class GooTests
 {
@@ -127,5 +130,59 @@ public class GooTests
         Assert.True(xs.Min() > -2f && xs.Max() < 2f);
         Assert.True(xs.Max() - xs.Min() > 3f, $"it spread only from {xs.Min()} to {xs.Max()}, up to {ys.Max()}");
         Assert.True(blobs.Average(b => b.GetComponent<Rigidbody>()!.Velocity.Length()) < 0.05f);
+    }
+
+    /// <summary>
+    /// Blobs are not swept against rock, yet one thrown at half-unit-thick rock stops at it: at the
+    /// fastest speed goo reaches in the shipped goo levels (3.6 units a second, its drag holds it
+    /// near there) and at twice that.
+    /// </summary>
+    [Theory]
+    [InlineData(3.7f)]
+    [InlineData(7.4f)]
+    public void ABlobAtTheFastestGooSpeedStopsAtThinRock(float speed)
+    {
+        GooMaker maker = null!;
+        var world = new TransitWorld(w =>
+        {
+            w.Place(RockHalfByFour, new Vector3(0f, 0f, 0f));
+            maker = w.Place(Emitter, new Vector3(-3f, 0f, 0f)).GetComponent<GooMaker>()!;
+        });
+        foreach (var other in maker.gooObjs.Skip(1)) GameObject.DestroyImmediate(other!);
+        var blob = maker.gooRbs[0]!;
+        blob.Transform.Position = new Vector3(-0.3f, 0.5f, 0f);
+        blob.Velocity = new Vector3(speed, 0f, 0f);
+        world.Steps(50);
+
+        Assert.True(blob.IsDiscrete);
+        Assert.InRange(blob.Position.X, -0.3f, -0.25f);
+    }
+
+    private const int RockHalfByFour = 11;
+
+    /// <summary>Three emitters' worth settled in a box: a whole step of play then allocates nothing.</summary>
+    [Fact]
+    public void AStepOfASettledPoolAllocatesNothing()
+    {
+        var world = new TransitWorld(w =>
+        {
+            w.Place(8, new Vector3(0f, -3f, 0f));
+            w.Place(3, new Vector3(-2.5f, 1f, 0f));
+            w.Place(3, new Vector3(2.5f, 1f, 0f));
+            w.Place(Emitter, new Vector3(0f, 3f, 0f));
+            w.Place(Emitter, new Vector3(-1f, 4f, 0f));
+            w.Place(Emitter, new Vector3(1f, 5f, 0f));
+        });
+        world.Steps(400);
+
+        var allocated = new List<long>();
+        for (var s = 0; s < 50; s++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            world.Steps(1);
+            allocated.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.All(allocated, bytes => Assert.Equal(0, bytes));
     }
 }

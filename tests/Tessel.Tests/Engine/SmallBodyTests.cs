@@ -8,7 +8,9 @@ namespace Tessel.Tests.Engine;
 
 /// <summary>
 /// Bodies as small as goo blobs keep a broad phase of their own: they must still heap on what holds
-/// them, hold up what lands on them, bar a ray and be found by an overlap, as any body does.
+/// them, hold up what lands on them, bar a ray and be found by an overlap, as any body does; a
+/// moved one reports only the pairs that may be new, so a pair whose contact ended or that a joint
+/// kept apart must still be found again. A discrete body is not swept against fixed ones.
 /// </summary>
 public class SmallBodyTests
 {
@@ -54,5 +56,70 @@ public class SmallBodyTests
         Assert.StartsWith("disc", hit.GameObject.Name, StringComparison.Ordinal);
         Assert.InRange(hit.Point.Y, 3f * Radius, 0.3f);
         Assert.Contains(Physics.OverlapSphere(new Vector3(0, Radius, 0), 0.05f), c => c.GameObject.Name.StartsWith("disc", StringComparison.Ordinal));
+    }
+
+    /// <summary>Two tiny discs side by side with no gravity, the left one moving at <paramref name="speed"/> to the right.</summary>
+    private static (Rigidbody left, Rigidbody right, EngineHarness h) Pair(float gap, float speed = 0f)
+    {
+        Rigidbody left = null!, right = null!;
+        var h = new EngineHarness(_ =>
+        {
+            left = Floating("left", new Vector3(0, 0, 0), new Vector3(speed, 0, 0), go => go.AddComponent<SphereCollider>().Radius = Radius);
+            right = Floating("right", new Vector3(2 * Radius + gap, 0, 0), default, go => go.AddComponent<SphereCollider>().Radius = Radius);
+        });
+        return (left, right, h);
+    }
+
+    private static float Gap(Rigidbody a, Rigidbody b) => Vector3.Distance(a.Position, b.Position) - 2 * Radius;
+
+    /// <summary>
+    /// The left disc is moved away, out of reach of the right one, and sent back at once: its contact
+    /// ends before the step and it is back by the end of the step, so the pair looks as it was.
+    /// </summary>
+    [Fact]
+    public void ADiscMovedAwayAndBackInOneStepStillMeetsItsNeighbour()
+    {
+        var (left, right, h) = Pair(gap: 0.002f);
+        h.Steps(3);
+        const float away = 0.03f;
+        left.Transform.Position -= new Vector3(away, 0, 0);
+        left.Velocity = new Vector3(away / Clock.FixedStep + 2f, 0, 0);
+        h.Steps(20);
+
+        Assert.True(Gap(left, right) > -0.01f, $"the discs overlap by {-Gap(left, right)}");
+        Assert.True(right.Velocity.X > 0.5f, "the right disc was never pushed");
+    }
+
+    [Fact]
+    public void DiscsAJointKeptFromCollidingPushApartOnceItIsGone()
+    {
+        var (left, right, h) = Pair(gap: -Radius);
+        var joint = left.GameObject.AddComponent<FixedJoint>();
+        joint.ConnectedBody = right;
+        h.Steps(5);
+        Assert.True(Gap(left, right) < -0.5f * Radius);
+
+        GameObject.DestroyImmediate(joint);
+        h.Steps(30);
+
+        Assert.True(Gap(left, right) > -0.01f, $"the discs still overlap by {-Gap(left, right)}");
+    }
+
+    /// <summary>Bodies left unswept pass through a thin wall at a speed that a swept one is stopped at; moving bodies are swept against fixed ones by default.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void ADiscreteBodyIsNotSweptAgainstAFixedOne(bool discrete, bool passes)
+    {
+        Rigidbody disc = null!;
+        var h = new EngineHarness(_ =>
+        {
+            Static("wall", new Vector3(0, 0, 0), new Vector3(0.05f, 2, 1));
+            disc = Floating("disc", new Vector3(-0.5f, 0, 0), new Vector3(60f, 0, 0), go => go.AddComponent<SphereCollider>().Radius = Radius);
+            disc.IsDiscrete = discrete;
+        });
+        h.Steps(10);
+
+        Assert.Equal(passes, disc.Position.X > 0f);
     }
 }

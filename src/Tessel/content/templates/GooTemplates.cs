@@ -67,6 +67,9 @@ internal static class GooTemplates
             body.Mass = BlobMass;
             body.Drag = BlobDrag;
             body.FreezeRotation = true;
+            // Goo moves at under 4 units a second (its drag holds it there) and would pass through
+            // half a unit of rock only past 12: sweeping a pool against rock cost a third of its step.
+            body.IsDiscrete = true;
             var disc = root.AddComponent<SphereCollider>();
             disc.Radius = Rng.Range(SmallestBlobRadius, BlobRadius);
             disc.Center = new Vector3(Rng.Range(-DiscShift, DiscShift), 0f, 0f);
