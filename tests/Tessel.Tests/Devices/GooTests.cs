@@ -99,15 +99,7 @@ public class GooTests
     [Fact]
     public void PouredGooHeapsAndLevelsWithoutBouncing()
     {
-        var world = new TransitWorld(w =>
-        {
-            w.Place(8, new Vector3(0f, -3f, 0f));
-            w.Place(3, new Vector3(-2.5f, 1f, 0f));
-            w.Place(3, new Vector3(2.5f, 1f, 0f));
-            w.Place(Emitter, new Vector3(0f, 3f, 0f));
-            w.Place(Emitter, new Vector3(-1f, 4f, 0f));
-            w.Place(Emitter, new Vector3(1f, 5f, 0f));
-        });
+        var world = ThreeEmittersOverABox();
         var blobs = GameObject.FindAll<Goo>();
         Assert.Equal(300, blobs.Count);
         var highest = float.MinValue;
@@ -160,19 +152,22 @@ public class GooTests
 
     private const int RockHalfByFour = 11;
 
+    /// <summary>Three emitters' worth of goo poured into an open box four units wide.</summary>
+    private static TransitWorld ThreeEmittersOverABox() => new(w =>
+    {
+        w.Place(8, new Vector3(0f, -3f, 0f));
+        w.Place(3, new Vector3(-2.5f, 1f, 0f));
+        w.Place(3, new Vector3(2.5f, 1f, 0f));
+        w.Place(Emitter, new Vector3(0f, 3f, 0f));
+        w.Place(Emitter, new Vector3(-1f, 4f, 0f));
+        w.Place(Emitter, new Vector3(1f, 5f, 0f));
+    });
+
     /// <summary>Three emitters' worth settled in a box: a whole step of play then allocates nothing.</summary>
     [Fact]
     public void AStepOfASettledPoolAllocatesNothing()
     {
-        var world = new TransitWorld(w =>
-        {
-            w.Place(8, new Vector3(0f, -3f, 0f));
-            w.Place(3, new Vector3(-2.5f, 1f, 0f));
-            w.Place(3, new Vector3(2.5f, 1f, 0f));
-            w.Place(Emitter, new Vector3(0f, 3f, 0f));
-            w.Place(Emitter, new Vector3(-1f, 4f, 0f));
-            w.Place(Emitter, new Vector3(1f, 5f, 0f));
-        });
+        var world = ThreeEmittersOverABox();
         world.Steps(400);
 
         var allocated = new List<long>();
